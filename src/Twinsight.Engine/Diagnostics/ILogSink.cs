@@ -1,0 +1,7 @@
+namespace Twinsight.Engine;
+
+/// <summary>Receives log lines. Sinks may be called from any thread and must not throw.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string text);
+}

@@ -1,0 +1,9 @@
+namespace Twinsight.Engine;
+
+/// <summary>How serious a log line is.</summary>
+public enum LogLevel
+{
+    Info = 0,
+    Warning = 1,
+    Error = 2,
+}
