@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Twinsight.Engine;
 
 namespace Twinsight.Game.Config;
@@ -83,17 +84,23 @@ public class MetagameConfig : HogConfig
     private IRemoteSettings? _RemoteSettings;
 
     /// <summary>Lowest supported application version (the desktop build follows the Android store values).</summary>
+    [JsonIgnore]
     public string StableVersion => _StableVersionGooglePlay;
 
     /// <summary>Latest application version with new content.</summary>
+    [JsonIgnore]
     public string LastContentVersion => _LastContentVersionGooglePlay;
 
+    [JsonIgnore]
     public string StableVersionAppStore => _StableVersionAppStore;
 
+    [JsonIgnore]
     public string StableVersionGooglePlay => _StableVersionGooglePlay;
 
+    [JsonIgnore]
     public string LastContentVersionAppStore => _LastContentVersionAppStore;
 
+    [JsonIgnore]
     public string LastContentVersionGooglePlay => _LastContentVersionGooglePlay;
 
     /// <summary>Subscribes the record to the service's updates (once; a second call moves the subscription).</summary>

@@ -184,7 +184,7 @@ public static partial class MetagameConfigLoader
 
             if (!Enum.IsDefined(product.IAPProductType))
             {
-                Fail(at + ".IAPProductType", $"{(int)product.IAPProductType} is not a product kind");
+                Fail(at + ".IAPProductType", $"IAPProductType {(int)product.IAPProductType} is not a product kind");
             }
 
             if (!float.IsFinite(product.Price) || product.Price < 0f)
@@ -267,7 +267,7 @@ public static partial class MetagameConfigLoader
             var config = level.Config!;
             if (config.GameType != LocationGameType.Differences)
             {
-                Fail(at + ".Config.GameType", $"{(int)config.GameType} is not a game kind of this game (Differences = 3)");
+                Fail(at + ".Config.GameType", $"GameType {(int)config.GameType} is not a game kind of this game (Differences = 3)");
             }
 
             config.RequiredItems ??= [];
