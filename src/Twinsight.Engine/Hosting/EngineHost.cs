@@ -1,0 +1,281 @@
+using System.Collections.Concurrent;
+
+namespace Twinsight.Engine;
+
+/// <summary>
+/// Runs the frame loop against a backend. One frame, in order: input, event dispatch, updates
+/// (starting first what was queued to start), routines and delayed calls, late updates, the
+/// animation step, render, end-of-frame routines, destruction, then the scene loads that are due.
+/// The host that was made last is <see cref="Current"/>; the static facades (<see cref="Time"/>,
+/// <see cref="Input"/>, <see cref="Screen"/>) read it.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private readonly List<InputEvent> _Events = [];
+    private readonly List<IFrameSystem> _Systems = [];
+    private readonly ConcurrentQueue<Action> _Posted = new();
+    private IFrameSystem[] _SystemSnapshot = [];
+    private bool _WasPaused;
+    private bool _QuitBroadcast;
+
+    static EngineHost()
+    {
+        StaticState.OnReset(() => Current = null);
+    }
+
+    public EngineHost(IEngineBackend backend)
+    {
+        Backend = backend;
+        Registry = new ObjectRegistry();
+        Scenes = new SceneManager(this);
+        Current = this;
+    }
+
+    /// <summary>The host the engine facades read; the newest one.</summary>
+    public static EngineHost? Current { get; private set; }
+
+    public IEngineBackend Backend { get; }
+
+    public GameClock Clock { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    internal ObjectRegistry Registry { get; }
+
+    /// <summary>True while a frame is being run.</summary>
+    public bool InFrame { get; private set; }
+
+    public FramePhase Phase { get; private set; }
+
+    /// <summary>True once <see cref="Quit"/> was called or the window was closed.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public int ObjectCount => Registry.Objects.Count;
+
+    public int BehaviourCount => Registry.BehaviourCount;
+
+    public int RoutineCount => Registry.Routines.Count;
+
+    public IReadOnlyCollection<GameObject> Objects => Registry.Objects;
+
+    /// <summary>Adds an engine-wide system; it runs from the next phase on.</summary>
+    public void AddSystem(IFrameSystem system)
+    {
+        _Systems.Add(system);
+        _SystemSnapshot = [.. _Systems];
+    }
+
+    public void RemoveSystem(IFrameSystem system)
+    {
+        _Systems.Remove(system);
+        _SystemSnapshot = [.. _Systems];
+    }
+
+    public T? GetSystem<T>()
+        where T : class, IFrameSystem => _Systems.OfType<T>().FirstOrDefault();
+
+    /// <summary>The system of this type, made and added on first use.</summary>
+    public T GetOrAddSystem<T>()
+        where T : class, IFrameSystem, new()
+    {
+        var system = GetSystem<T>();
+        if (system is null)
+        {
+            system = new T();
+            AddSystem(system);
+        }
+
+        return system;
+    }
+
+    /// <summary>Runs an action on the main thread at the start of the next frame. Safe from any thread.</summary>
+    public void Post(Action action) => _Posted.Enqueue(action);
+
+    /// <summary>Every live behaviour of type T (or implementing T).</summary>
+    public IEnumerable<T> FindAll<T>()
+        where T : class => Registry.FindAll<T>();
+
+    public T? FindFirst<T>()
+        where T : class => Registry.FindAll<T>().FirstOrDefault();
+
+    /// <summary>Asks the loop to stop; behaviours hear OnAppQuit at the end of this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        if (InFrame)
+        {
+            Log.Error("EngineHost.Step called from inside a frame; ignored");
+            return;
+        }
+
+        InFrame = true;
+        try
+        {
+            RunFrame();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds (checked after each frame). Returns false if it never did.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            Step();
+            if (condition())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Runs frames until the game quits or the window is closed.</summary>
+    public void Run()
+    {
+        while (!QuitRequested)
+        {
+            Step();
+            if (Backend.CloseRequested)
+            {
+                QuitRequested = true;
+            }
+        }
+
+        BroadcastQuit();
+    }
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(Current, this))
+        {
+            Current = null;
+        }
+    }
+
+    private void RunFrame()
+    {
+        Clock.Advance(Backend.BeginFrame());
+
+        Phase = FramePhase.Input;
+        _Events.Clear();
+        Backend.CollectInput(_Events);
+        Input.BeginFrame(_Events);
+        RunPosted();
+        CheckPause();
+        RunSystems(FramePhase.Input);
+
+        Phase = FramePhase.EventDispatch;
+        RunSystems(FramePhase.EventDispatch);
+
+        Phase = FramePhase.Update;
+        Registry.RunUpdates();
+        RunSystems(FramePhase.Update);
+
+        Phase = FramePhase.Routines;
+        Registry.Routines.Step(Clock, endOfFrame: false);
+        Registry.Invokes.Run(Clock);
+        RunSystems(FramePhase.Routines);
+
+        Phase = FramePhase.LateUpdate;
+        Registry.RunLateUpdates();
+        RunSystems(FramePhase.LateUpdate);
+
+        Phase = FramePhase.Animation;
+        RunSystems(FramePhase.Animation);
+
+        Phase = FramePhase.Render;
+        RunSystems(FramePhase.Render);
+        try
+        {
+            Backend.Render(this);
+        }
+        catch (Exception e)
+        {
+            ObjectRegistry.Report("rendering", e);
+        }
+
+        Phase = FramePhase.EndOfFrame;
+        Registry.Routines.Step(Clock, endOfFrame: true);
+        RunSystems(FramePhase.EndOfFrame);
+
+        Phase = FramePhase.Destruction;
+        Registry.RunDestruction();
+        Scenes.RunPending(Clock.FrameCount);
+        Registry.RunDestruction();
+        RunSystems(FramePhase.Destruction);
+
+        if (QuitRequested)
+        {
+            BroadcastQuit();
+        }
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        var systems = _SystemSnapshot;
+        for (var i = 0; i < systems.Length; i++)
+        {
+            try
+            {
+                systems[i].Run(this, phase);
+            }
+            catch (Exception e)
+            {
+                ObjectRegistry.Report($"{systems[i].GetType().Name} ({phase})", e);
+            }
+        }
+    }
+
+    private void RunPosted()
+    {
+        while (_Posted.TryDequeue(out var action))
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                ObjectRegistry.Report("a posted action", e);
+            }
+        }
+    }
+
+    private void CheckPause()
+    {
+        var paused = Backend.IsPaused;
+        if (paused != _WasPaused)
+        {
+            _WasPaused = paused;
+            Registry.Broadcast(paused ? LifecycleHook.Pause : LifecycleHook.Resume);
+        }
+    }
+
+    private void BroadcastQuit()
+    {
+        if (_QuitBroadcast)
+        {
+            return;
+        }
+
+        _QuitBroadcast = true;
+        Registry.Broadcast(LifecycleHook.Quit);
+    }
+}

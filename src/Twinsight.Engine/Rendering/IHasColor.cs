@@ -1,0 +1,7 @@
+namespace Twinsight.Engine;
+
+/// <summary>A component with a tint colour (sprite renderers, UI images, labels); animations drive it through this.</summary>
+public interface IHasColor
+{
+    Color Color { get; set; }
+}

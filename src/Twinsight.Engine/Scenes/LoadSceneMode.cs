@@ -1,0 +1,10 @@
+namespace Twinsight.Engine;
+
+public enum LoadSceneMode
+{
+    /// <summary>Unloads every loaded scene (kept objects excepted) and loads the new one.</summary>
+    Single,
+
+    /// <summary>Loads the new scene beside the loaded ones.</summary>
+    Additive,
+}
