@@ -17,6 +17,9 @@ public static class Globals
     /// <summary>Text returned for a missing string.</summary>
     public const string NotFound = "<not found>";
 
+    /// <summary>Tint of backdrop images.</summary>
+    public static Color BackColor { get; } = new(0.25f, 0.25f, 0.25f, 1f);
+
     /// <summary>Origin of the global time: 1 January 2017, midnight, local time.</summary>
     public static readonly DateTime InitialTime = new(2017, 1, 1, 0, 0, 0, DateTimeKind.Local);
 

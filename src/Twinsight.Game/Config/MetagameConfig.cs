@@ -6,7 +6,7 @@ namespace Twinsight.Game.Config;
 /// <summary>
 /// All tuning of the game. The field values below are what a fresh record holds; the authored record
 /// (assets/config) overrides most of them, and remote settings replace the fields that have a key
-/// (<see cref="ApplyRemoteSettings"/>). Readers go through <c>DataBase.MetagameConfig</c> at the
+/// (<see cref="ApplyRemoteSettings"/>). Readers go through <see cref="DataBase.MetagameConfig"/> at the
 /// moment of use and never keep a copy, so a remote update reaches them.
 /// </summary>
 public class MetagameConfig : HogConfig
