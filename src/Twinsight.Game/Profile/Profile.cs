@@ -239,10 +239,12 @@ public sealed class Profile
         return false;
     }
 
-    /// <summary>A new player's record.</summary>
-    public static ProfileData NewRecord(string deviceLanguage)
+    /// <summary>A new player's record, stamped with the current global time.</summary>
+    public static ProfileData NewRecord(string deviceLanguage) => NewRecord(deviceLanguage, Globals.GetGlobalTime());
+
+    /// <summary>A new player's record made at a given global time.</summary>
+    public static ProfileData NewRecord(string deviceLanguage, float now)
     {
-        var now = Globals.GetGlobalTime();
         return new ProfileData
         {
             VersionInt = CurrentVersion,
