@@ -110,6 +110,21 @@ public sealed class LocalRemoteSettingsTests : IDisposable
     }
 
     [Fact]
+    public void As_a_frame_system_it_delivers_during_the_hosts_frames()
+    {
+        File.WriteAllText(SettingsPath, "{ \"LosesForAds\": 2 }");
+        using var host = new EngineHost(new HeadlessBackend());
+        using var settings = new LocalRemoteSettings(_Folder);
+        host.AddSystem(settings);
+        var phases = new List<FramePhase>();
+        settings.SettingsUpdated += () => phases.Add(host.Phase);
+
+        host.Step(3);
+
+        Assert.Equal([FramePhase.Input], phases);
+    }
+
+    [Fact]
     public void An_update_waits_for_a_listener_instead_of_being_lost()
     {
         File.WriteAllText(SettingsPath, "{ \"RateUsLevel\": 9 }");

@@ -10,13 +10,14 @@ namespace Twinsight.Services.Local;
 /// <see cref="SettingsUpdated"/>.
 /// <para>
 /// The watcher runs on a pool thread, so it only marks the file as changed; reading and notifying happen
-/// in <see cref="DeliverPending"/>, which the host calls once per frame on the main thread. A file that is
+/// in <see cref="DeliverPending"/>, which runs once per frame on the main thread (add the service to the
+/// host with <c>AddSystem</c> and it runs at the start of every frame, before the updates). A file that is
 /// caught half-written does not parse: the last good values stay and the file is read again on its next
 /// change. An update is kept pending until somebody listens, so a holder that subscribes after the file
 /// was first read still receives it.
 /// </para>
 /// </summary>
-public sealed class LocalRemoteSettings : IRemoteSettings, IDisposable
+public sealed class LocalRemoteSettings : IRemoteSettings, IFrameSystem, IDisposable
 {
     public const string DefaultFileName = "remote_settings.json";
 
@@ -91,6 +92,15 @@ public sealed class LocalRemoteSettings : IRemoteSettings, IDisposable
         {
             _UpdatePending = false;
             handlers();
+        }
+    }
+
+    /// <summary>Delivers at the start of each frame, so behaviours see fresh values in their updates.</summary>
+    public void Run(EngineHost host, FramePhase phase)
+    {
+        if (phase == FramePhase.Input)
+        {
+            DeliverPending();
         }
     }
 
