@@ -59,38 +59,33 @@ public sealed class PreferenceStoreCrashTests : IDisposable
         Assert.True(killsAfterProgress > Kills / 2, $"only {killsAfterProgress} of {Kills} runs flushed anything");
     }
 
+    [Fact]
+    public void A_second_process_on_the_folder_is_refused_and_the_lock_dies_with_the_first()
+    {
+        using var writer = StartWriter(out var started, out _);
+        try
+        {
+            Assert.True(started.Wait(TimeSpan.FromSeconds(30)), "the writer did not start");
+            var refused = Assert.Throws<DataFolderInUseException>(() => PreferenceStore.Open(_Folder.Path));
+            Assert.Equal(_Folder.Path, refused.DataFolder);
+        }
+        finally
+        {
+            writer.Kill(entireProcessTree: true);
+            writer.WaitForExit();
+        }
+
+        using var store = PreferenceStore.Open(_Folder.Path);
+        Assert.Empty(_Log.TextsAt(LogLevel.Error));
+    }
+
     /// <summary>Starts the writer, kills it some milliseconds after it opened the store; returns what it reported.</summary>
     private (int Start, int LastFlushed) RunWriterAndKill(int delayMilliseconds)
     {
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Twinsight.PreferenceStoreWriter.dll"));
-        info.ArgumentList.Add(_Folder.Path);
-
-        var lines = new ConcurrentQueue<string>();
-        using var started = new ManualResetEventSlim();
-        using var process = new Process { StartInfo = info };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data != null)
-            {
-                lines.Enqueue(e.Data);
-                if (e.Data.StartsWith("start ", StringComparison.Ordinal))
-                {
-                    started.Set();
-                }
-            }
-        };
-        process.Start();
-        process.BeginOutputReadLine();
-        var stderr = process.StandardError.ReadToEndAsync();
+        using var process = StartWriter(out var started, out var lines);
         try
         {
-            Assert.True(started.Wait(TimeSpan.FromSeconds(30)), "the writer did not start: " + (process.HasExited ? stderr.Result : "no output"));
+            Assert.True(started.Wait(TimeSpan.FromSeconds(30)), "the writer did not start: " + (process.HasExited ? process.StandardError.ReadToEnd() : "no output"));
             Thread.Sleep(delayMilliseconds);
         }
         finally
@@ -103,6 +98,39 @@ public sealed class PreferenceStoreCrashTests : IDisposable
         var start = int.Parse(output[0]["start ".Length..], CultureInfo.InvariantCulture);
         var flushed = output.Skip(1).Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToArray();
         return (start, flushed.Length == 0 ? start : flushed[^1]);
+    }
+
+    /// <summary>Starts the writer on the test's folder; <paramref name="started"/> is set once it holds the store.</summary>
+    private Process StartWriter(out ManualResetEventSlim started, out ConcurrentQueue<string> lines)
+    {
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Twinsight.PreferenceStoreWriter.dll"));
+        info.ArgumentList.Add(_Folder.Path);
+
+        var output = new ConcurrentQueue<string>();
+        var ready = new ManualResetEventSlim();
+        var process = new Process { StartInfo = info };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                output.Enqueue(e.Data);
+                if (e.Data.StartsWith("start ", StringComparison.Ordinal))
+                {
+                    ready.Set();
+                }
+            }
+        };
+        process.Start();
+        process.BeginOutputReadLine();
+        started = ready;
+        lines = output;
+        return process;
     }
 
     private static string DotnetHost()
