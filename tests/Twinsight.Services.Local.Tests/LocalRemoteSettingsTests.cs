@@ -125,6 +125,18 @@ public sealed class LocalRemoteSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllText(SettingsPath, "{ \"RestartDelay\": 4.5 }", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        using var settings = new LocalRemoteSettings(_Folder);
+        settings.SettingsUpdated += () => { };
+        settings.DeliverPending();
+
+        Assert.Equal(4.5f, settings.GetFloat("RestartDelay", 3f));
+        Assert.Empty(_Log.Lines);
+    }
+
+    [Fact]
     public void An_update_waits_for_a_listener_instead_of_being_lost()
     {
         File.WriteAllText(SettingsPath, "{ \"RateUsLevel\": 9 }");

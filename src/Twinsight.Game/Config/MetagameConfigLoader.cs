@@ -85,7 +85,10 @@ public static partial class MetagameConfigLoader
                 throw new ConfigFileException(path, 0, $"the file is {info.Length} bytes, more than the {MaxFileBytes} allowed");
             }
 
-            return File.ReadAllBytes(path);
+            var bytes = File.ReadAllBytes(path);
+
+            // A byte-order mark from a Windows editor is not JSON; drop it.
+            return bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -206,7 +206,14 @@ public sealed class LocalRemoteSettings : IRemoteSettings, IFrameSystem, IDispos
                 return false;
             }
 
-            var bytes = File.ReadAllBytes(_Path);
+            ReadOnlyMemory<byte> bytes = File.ReadAllBytes(_Path);
+
+            // Editors on Windows like to start the file with a byte-order mark; it is not JSON.
+            if (bytes.Span.StartsWith("\uFEFF"u8))
+            {
+                bytes = bytes[3..];
+            }
+
             using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,

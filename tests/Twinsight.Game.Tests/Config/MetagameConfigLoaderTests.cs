@@ -80,6 +80,16 @@ public sealed class MetagameConfigLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_byte_order_mark_is_not_a_problem()
+    {
+        WriteValidFiles();
+        var path = Path.Combine(_Folder, MetagameConfigLoader.LevelsFileName);
+        File.WriteAllText(path, File.ReadAllText(path), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.Equal(3, MetagameConfigLoader.LoadFolder(_Folder).Levels.Length);
+    }
+
+    [Fact]
     public void A_missing_file_is_named()
     {
         WriteValidFiles();
