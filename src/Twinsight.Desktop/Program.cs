@@ -37,6 +37,14 @@ public static class Program
         Log.AddSink(console);
         try
         {
+            using var foundation = GameFoundation.Open(options, out var reason);
+            if (foundation is null)
+            {
+                stderr.WriteLine($"twinsight: {reason}");
+                return 1;
+            }
+
+            stdout.WriteLine($"Configuration: {foundation.Config.Levels.Length} levels, {foundation.Config.Products.Length} products; assets in {foundation.AssetsFolder}");
             return HeadlessDemo.Run(options, stdout);
         }
         finally

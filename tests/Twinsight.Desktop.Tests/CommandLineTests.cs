@@ -48,4 +48,14 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("delayed call ran: True", stdout, StringComparison.Ordinal);
         Assert.True(Directory.Exists(_DataDir));
     }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_refuses_to_start()
+    {
+        using var first = PreferenceStore.Open(_DataDir);
+        var (code, stdout, stderr) = Run("--headless", "--frames", "5", "--data-dir", _DataDir);
+        Assert.Equal(1, code);
+        Assert.Contains(_DataDir, stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("Ran 5 frames", stdout, StringComparison.Ordinal);
+    }
 }

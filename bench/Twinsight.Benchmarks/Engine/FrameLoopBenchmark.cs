@@ -38,6 +38,6 @@ public class FrameLoopBenchmark
 
     private sealed class Spinner : Behaviour
     {
-        protected override void OnUpdate() => Transform.LocalRotation += 90f * Time.Delta;
+        protected internal override void OnUpdate() => Transform.LocalRotation += 90f * Time.Delta;
     }
 }

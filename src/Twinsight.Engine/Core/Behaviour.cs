@@ -22,6 +22,8 @@ namespace Twinsight.Engine;
 /// </list>
 /// <para><see cref="OnAppPause"/> and <see cref="OnAppQuit"/> go to every created, live behaviour when
 /// the window is minimised or loses focus for good (or comes back), and when the game quits.</para>
+/// <para>Game code overrides the hooks as <c>protected override</c>; code inside the engine assembly
+/// (and its friend test assembly) writes <c>protected internal override</c>.</para>
 /// <para>Routines started here stop when the object is deactivated or destroyed. Delayed calls
 /// (<see cref="Invoke"/>) keep running while the object is inactive and stop when it is destroyed.</para>
 /// </summary>
@@ -70,39 +72,39 @@ public abstract class Behaviour : Component
 
     protected internal EngineHost Host => GameObject.Host;
 
-    protected virtual void OnCreate()
+    protected internal virtual void OnCreate()
     {
     }
 
-    protected virtual void OnEnable()
+    protected internal virtual void OnEnable()
     {
     }
 
-    protected virtual void OnStart()
+    protected internal virtual void OnStart()
     {
     }
 
-    protected virtual void OnUpdate()
+    protected internal virtual void OnUpdate()
     {
     }
 
-    protected virtual void OnLateUpdate()
+    protected internal virtual void OnLateUpdate()
     {
     }
 
-    protected virtual void OnDisable()
+    protected internal virtual void OnDisable()
     {
     }
 
-    protected virtual void OnDestroy()
+    protected internal virtual void OnDestroy()
     {
     }
 
-    protected virtual void OnAppPause(bool paused)
+    protected internal virtual void OnAppPause(bool paused)
     {
     }
 
-    protected virtual void OnAppQuit()
+    protected internal virtual void OnAppQuit()
     {
     }
 

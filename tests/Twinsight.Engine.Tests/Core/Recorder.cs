@@ -9,25 +9,25 @@ public class Recorder : Behaviour
 
     public string Tag { get; set; } = "r";
 
-    protected override void OnCreate() => Journal.Add($"{Tag}:Create");
+    protected internal override void OnCreate() => Journal.Add($"{Tag}:Create");
 
-    protected override void OnEnable() => Journal.Add($"{Tag}:Enable");
+    protected internal override void OnEnable() => Journal.Add($"{Tag}:Enable");
 
-    protected override void OnStart() => Journal.Add($"{Tag}:Start");
+    protected internal override void OnStart() => Journal.Add($"{Tag}:Start");
 
-    protected override void OnUpdate()
+    protected internal override void OnUpdate()
     {
         Journal.Add($"{Tag}:Update");
         OnUpdateDo?.Invoke(this);
     }
 
-    protected override void OnLateUpdate() => Journal.Add($"{Tag}:LateUpdate");
+    protected internal override void OnLateUpdate() => Journal.Add($"{Tag}:LateUpdate");
 
-    protected override void OnDisable() => Journal.Add($"{Tag}:Disable");
+    protected internal override void OnDisable() => Journal.Add($"{Tag}:Disable");
 
-    protected override void OnDestroy() => Journal.Add($"{Tag}:Destroy");
+    protected internal override void OnDestroy() => Journal.Add($"{Tag}:Destroy");
 
-    protected override void OnAppPause(bool paused) => Journal.Add($"{Tag}:{(paused ? "Pause" : "Resume")}");
+    protected internal override void OnAppPause(bool paused) => Journal.Add($"{Tag}:{(paused ? "Pause" : "Resume")}");
 
-    protected override void OnAppQuit() => Journal.Add($"{Tag}:Quit");
+    protected internal override void OnAppQuit() => Journal.Add($"{Tag}:Quit");
 }
