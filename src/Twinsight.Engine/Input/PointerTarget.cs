@@ -40,5 +40,5 @@ public sealed class PointerTarget : Behaviour
         return Area.Contains(new Vector2(local.X, local.Y));
     }
 
-    protected override void OnCreate() => EventSystem.For(Host);
+    protected internal override void OnCreate() => EventSystem.For(Host);
 }

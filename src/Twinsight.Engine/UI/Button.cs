@@ -66,9 +66,9 @@ public sealed class Button : Behaviour, IPointerEnterHandler, IPointerExitHandle
         }
     }
 
-    protected override void OnCreate() => TargetGraphic ??= GetComponent<Graphic>();
+    protected internal override void OnCreate() => TargetGraphic ??= GetComponent<Graphic>();
 
-    protected override void OnDisable()
+    protected internal override void OnDisable()
     {
         _Hovering = 0;
         _Pressed = false;
@@ -76,7 +76,7 @@ public sealed class Button : Behaviour, IPointerEnterHandler, IPointerExitHandle
     }
 
     // Interactability can change from outside (a group above, the flag); the look follows each frame.
-    protected override void OnLateUpdate() => ApplyLook();
+    protected internal override void OnLateUpdate() => ApplyLook();
 
     private void ApplyLook()
     {

@@ -26,7 +26,7 @@ public sealed class Canvas : Behaviour
     /// <summary>The canvas's size in canvas units.</summary>
     public Vector2 Size => RectTransform.Size;
 
-    protected override void OnCreate()
+    protected internal override void OnCreate()
     {
         if (GameObject.RectTransform is null)
         {

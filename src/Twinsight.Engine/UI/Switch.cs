@@ -65,14 +65,14 @@ public sealed class Switch : Behaviour, IPointerClickHandler
         }
     }
 
-    protected override void OnCreate()
+    protected internal override void OnCreate()
     {
         Track ??= GetComponent<Image>();
         _Position = _IsOn ? 1 : 0;
         ApplyLook();
     }
 
-    protected override void OnLateUpdate()
+    protected internal override void OnLateUpdate()
     {
         var target = _IsOn ? 1f : 0f;
         if (_Position != target)
