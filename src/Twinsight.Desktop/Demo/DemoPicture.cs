@@ -83,7 +83,7 @@ public static class DemoPicture
         if (second)
         {
             var lamp = Add(root, "Lamp", circle, new Vector2(-720, 380), new Vector2(110, 110), Color.FromBytes(0xFF, 0xE0, 0x82), 3);
-            var glow = Add(lamp.GameObject.Transform.Parent!.GameObject, "Lamp glow", circle, new Vector2(-720, 380), new Vector2(360, 360), new Color(1f, 0.55f, 0.1f, 0.8f), 4);
+            var glow = Add(lamp.GameObject.Transform.Parent!.GameObject, "Lamp glow", circle, new Vector2(-720, 380), new Vector2(360, 360), new Color(0.55f, 0.3f, 0.05f, 0.7f), 4);
             glow.Blend = BlendMode.Additive;
             glow.GameObject.SetActive(false);
             var target = lamp.GameObject.AddComponent<PointerTarget>();
