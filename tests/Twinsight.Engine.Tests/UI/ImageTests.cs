@@ -61,6 +61,6 @@ public sealed class ImageTests : UITest
         image.Sprite = null;
         var plain = Assert.Single(QuadsOf(image));
         Assert.Same(Texture.White, plain.Texture);
-        Assert.Equal(new Rect(0, 0, 200, 200), plain.Local);
+        Assert.Equal(new Rect(-100, -100, 200, 200), plain.Local);
     }
 }
