@@ -73,6 +73,7 @@ public static class FontBuilder
             $"--unicodes-file={charsFile}",
             $"--output-file={Path.Combine(fontsDir, FallbackFile)}",
             "--no-hinting",
+            "--name-IDs=*",
             "--layout-features=kern,liga,locl,vert,vrt2",
         })
         {

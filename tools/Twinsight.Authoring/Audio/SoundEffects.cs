@@ -40,7 +40,7 @@ internal static class SoundEffects
         double[] notes = [79, 84, 88, 91, 96];
         for (var k = 0; k < notes.Length; k++)
         {
-            Instruments.Bell(dry, Rate, 0.01 + (k * 0.07), Dsp.MidiToHz(notes[k]), 0.35 + (0.05 * k), 0.22);
+            Instruments.Bell(dry, Rate, 0.002 + (k * 0.07), Dsp.MidiToHz(notes[k]), 0.35 + (0.05 * k), 0.22);
         }
 
         // A quiet shimmer an octave above the last note.
@@ -55,7 +55,7 @@ internal static class SoundEffects
         double[] run = [72, 76, 79, 84];
         for (var k = 0; k < run.Length; k++)
         {
-            Instruments.Marimba(dry, Rate, 0.01 + (k * 0.11), Dsp.MidiToHz(run[k]), 0.5, 0.25);
+            Instruments.Marimba(dry, Rate, 0.002 + (k * 0.11), Dsp.MidiToHz(run[k]), 0.5, 0.25);
         }
 
         const double chordAt = 0.46;
@@ -115,7 +115,7 @@ internal static class SoundEffects
         var x = new float[2 * Rate];
         foreach (var bar in new[] { 0.0, 1.0 })
         {
-            foreach (var (offset, midi) in new[] { (0.02, 84.0), (0.2, 84.0) })
+            foreach (var (offset, midi) in new[] { (0.002, 84.0), (0.18, 84.0) })
             {
                 var hz = Dsp.MidiToHz(midi);
                 Instruments.Add(x, Rate, bar + offset, 0.16, (t, i) =>
