@@ -44,6 +44,18 @@ public class MarkerAssetTests
             Assert.Equal((anim.FrameWidth, anim.FrameHeight), (f.W, f.H));
             Assert.True(f.X >= 0 && f.Y >= 0 && f.X + f.W <= bmp.Width && f.Y + f.H <= bmp.Height, $"{name}: frame outside its sheet");
             Assert.True(AssetFiles.Coverage(bmp, f.X, f.Y, f.W, f.H) > 0.005, $"{name}: empty frame at {f.X},{f.Y}");
+
+            // Nothing reaches the frame's edge: a drawing cut off by its frame shows straight edges.
+            for (var k = 0; k < f.W; k++)
+            {
+                Assert.True(bmp.GetPixel(f.X + k, f.Y).Alpha < 24 && bmp.GetPixel(f.X + k, f.Y + f.H - 1).Alpha < 24, $"{name}: clipped at the top or bottom of frame {f.X},{f.Y}");
+            }
+
+            for (var k = 0; k < f.H; k++)
+            {
+                Assert.True(bmp.GetPixel(f.X, f.Y + k).Alpha < 24 && bmp.GetPixel(f.X + f.W - 1, f.Y + k).Alpha < 24, $"{name}: clipped at the side of frame {f.X},{f.Y}");
+            }
+
             using var frame = new SKBitmap(f.W, f.H);
             bmp.ExtractSubset(frame, new SKRectI(f.X, f.Y, f.X + f.W, f.Y + f.H));
             var bytes = frame.Copy().Bytes;

@@ -366,17 +366,22 @@ internal static class Icons
 
     private static void RemoveAds(SKCanvas c)
     {
-        using var card = Draw.RoundRect(new SKRect(16, 34, 112, 96), 14);
+        using var card = Draw.RoundRect(new SKRect(10, 22, 106, 90), 16);
         Draw.Sticker(c, card, Palette.OrangeTop, Palette.OrangeBottom, O);
-        using var font = new SKFont(Fonts.UiBold(), 44) { Embolden = false, Edging = SKFontEdging.Antialias };
+        using var font = new SKFont(Fonts.UiBold(), 46) { Edging = SKFontEdging.Antialias };
         using var text = font.GetTextPath("AD", new SKPoint(0, 0));
         var b = text.Bounds;
-        text.Transform(SKMatrix.CreateTranslation(64 - b.MidX, 65 - b.MidY));
+        text.Transform(SKMatrix.CreateTranslation(56 - b.MidX, 55 - b.MidY));
         using var white = Draw.Fill(SKColors.White);
         using var ink = Draw.Stroke(Palette.Ink, 6);
         c.DrawPath(text, ink);
         c.DrawPath(text, white);
-        OffSlash(c);
+
+        // A "no" badge in the corner keeps the letters readable.
+        using var badge = Draw.Circle(96, 94, 26);
+        Draw.Sticker(c, badge, Palette.RedTop, Palette.RedBottom, O);
+        using var bar = Draw.Stroke(SKColors.White, 9);
+        c.DrawLine(80, 110, 112, 78, bar);
     }
 
     private static void Video(SKCanvas c)

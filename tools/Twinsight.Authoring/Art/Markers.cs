@@ -13,7 +13,7 @@ namespace Twinsight.Authoring.Art;
 internal static class Markers
 {
     public const string MissName = "miss";
-    private const float RingRadius = 70;
+    private const float RingRadius = 60;
     private const float RingWidth = 12;
 
     public static IReadOnlyList<MarkerSpec> All { get; } =
@@ -28,12 +28,16 @@ internal static class Markers
         new("zoom_appear", "zoom", 224, 224, 6, 0.05, false, new(0.5, 0.5), (c, t) => Zoom(c, t, HandPhase.Appear)),
         new("zoom_hint_idle", "zoom", 224, 224, 20, 0.06, true, new(0.5, 0.5), (c, t) => Zoom(c, t, HandPhase.Idle)),
         new("zoom_disappear", "zoom", 224, 224, 6, 0.05, false, new(0.5, 0.5), (c, t) => Zoom(c, t, HandPhase.Disappear)),
-        new("Rabbit", "rabbit", Rabbit.Width, Rabbit.Height, 20, 0.06, false, new(0.5, 14.0 / Rabbit.Height), RabbitCheer),
-        new("Rabbit_idle", "rabbit", Rabbit.Width, Rabbit.Height, 24, 0.1, true, new(0.5, 14.0 / Rabbit.Height), RabbitIdle),
+        new("Rabbit", "rabbit", Rabbit.Width, RabbitFrameHeight, 20, 0.06, false, new(0.5, 14.0 / RabbitFrameHeight), RabbitCheer),
+        new("Rabbit_idle", "rabbit", Rabbit.Width, RabbitFrameHeight, 24, 0.1, true, new(0.5, 14.0 / RabbitFrameHeight), RabbitIdle),
     ];
 
     /// <summary>The hand's pivot is its fingertip, so the pointer is placed on the spot it taps.</summary>
     private static MarkerPivot TapPivot => new(HandTipX / 192.0, (192 - HandTipY) / 192.0);
+
+    /// <summary>The rabbit's frames have headroom above the standing pose for the cheering hop.</summary>
+    private const int RabbitHeadroom = 96;
+    private const int RabbitFrameHeight = Rabbit.Height + RabbitHeadroom;
 
     private const float HandTipX = 86;
     private const float HandTipY = 58;
@@ -47,7 +51,7 @@ internal static class Markers
 
     private static void Ring(SKCanvas c, float cx, float cy, float radius, float width, float alpha, float glow)
     {
-        using (var halo = Draw.Stroke(Draw.WithAlpha(Palette.Marker, glow * alpha), width * 2.6f))
+        using (var halo = Draw.Stroke(Draw.WithAlpha(Palette.Marker, glow * alpha), width * 2.2f))
         {
             halo.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, width * 0.7f);
             c.DrawCircle(cx, cy, radius, halo);
@@ -92,7 +96,7 @@ internal static class Markers
         for (var i = 0; i < 10; i++)
         {
             var a = ((i * 36) + 18) * MathF.PI / 180;
-            var d = RingRadius * (0.6f + (0.75f * Draw.EaseOutCubic(t)));
+            var d = RingRadius * (0.6f + (0.65f * Draw.EaseOutCubic(t)));
             var size = (i % 2 == 0 ? 11 : 7) * (1 - t);
             Sparkle(c, 96 + (d * MathF.Cos(a)), 96 + (d * MathF.Sin(a)), size, i % 2 == 0 ? Palette.Marker : SKColors.White, 1 - (t * t));
         }
@@ -210,8 +214,8 @@ internal static class Markers
         {
             case HandPhase.Appear:
             {
-                var e = Draw.EaseOutBack(t);
-                PaintHand(c, HandTipX, HandTipY + (24 * (1 - t)), 0.7f + (0.3f * e), Math.Min(1, 0.3f + (t * 1.2f)));
+                var e = Draw.EaseOutCubic(t);
+                PaintHand(c, HandTipX, HandTipY + (10 * (1 - t)), 0.7f + (0.3f * e), Math.Min(1, 0.3f + (t * 1.2f)));
                 break;
             }
 
@@ -308,9 +312,9 @@ internal static class Markers
         else if (t < 0.6f)
         {
             var k = (t - 0.2f) / 0.4f;
-            var lift = 70 * 4 * k * (1 - k);
+            var lift = 56 * 4 * k * (1 - k);
             pose = new RabbitPose(1.08f - (0.08f * MathF.Abs((2 * k) - 1)), lift, Draw.EaseOutCubic(Math.Min(1, k * 2)), 10 * MathF.Sin(k * MathF.PI), false, true);
-            foreach (var (x, y, delay) in new[] { (44f, 70f, 0f), (212f, 80f, 0.15f), (128f, 20f, 0.3f) })
+            foreach (var (x, y, delay) in new[] { (40f, 150f, 0f), (216f, 160f, 0.15f), (128f, 40f, 0.3f) })
             {
                 var s = Math.Clamp((k - delay) * 3, 0, 1);
                 Sparkle(c, x, y, 16 * MathF.Sin(s * MathF.PI), Palette.Marker, 1);
@@ -327,6 +331,7 @@ internal static class Markers
             pose = new RabbitPose(1, 0, 0.5f * (1 - Draw.EaseOutCubic(k)), 0, false, k < 0.5f);
         }
 
+        c.Translate(0, RabbitHeadroom);
         Rabbit.Paint(c, pose);
     }
 
@@ -334,6 +339,7 @@ internal static class Markers
     {
         var breath = MathF.Sin(t * 2 * MathF.PI);
         var blink = t is >= 0.42f and < 0.5f;
+        c.Translate(0, RabbitHeadroom);
         Rabbit.Paint(c, new RabbitPose(1 + (0.015f * breath), 0, 0, 5 * MathF.Sin(t * 4 * MathF.PI), blink, false));
     }
 }
