@@ -14,6 +14,7 @@ public class UiAssetTests
         "button_blue_normal", "button_blue_pressed", "button_blue_disabled",
         "button_orange_normal", "button_orange_pressed", "button_orange_disabled",
         "switch_track_on", "switch_track_off", "switch_knob", "badge_alert", "badge_count", "scroll_dot_on", "scroll_dot_off",
+        "loader_spinner", "picture_update", "particle_sparkle", "particle_glow", "particle_confetti",
         "icon_hint", "icon_pause", "icon_settings", "icon_shop", "icon_zoom", "icon_share", "icon_invite", "icon_star",
         "icon_star_empty", "icon_timer", "icon_close", "icon_sound", "icon_sound_off", "icon_music", "icon_music_off",
         "icon_vibration", "icon_vibration_off", "icon_vip_crown", "icon_remove_ads", "icon_video", "icon_check",

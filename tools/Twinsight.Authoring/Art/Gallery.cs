@@ -21,7 +21,8 @@ public static class Gallery
         {
             var iconNames = ui.Images.Where(i => i.Kind == "icon").Select(i => i.Name).ToList();
             var iconRows = (iconNames.Count + 8) / 9;
-            var markerTop = 1060 + (iconRows * 150) + 40;
+            var extrasTop = 1060 + (iconRows * 150) + 50;
+            var markerTop = extrasTop + 230;
             var height = markerTop + 60 + (((markers.Animations.Count + 1) / 2) * 150) + 30;
             using var bmp = Draw.NewBitmap(Width, height);
             using var c = new SKCanvas(bmp);
@@ -126,6 +127,31 @@ public static class Gallery
                 var cy = iy + ((k / 9) * 150) + 60;
                 Blit(c, images[info.Name], new SKRect(cx - (info.Width / 2f), cy - (info.Height / 2f), cx + (info.Width / 2f), cy + (info.Height / 2f)));
                 c.DrawText(info.Name.Replace("icon_", "", StringComparison.Ordinal), cx, cy + 84, SKTextAlign.Center, label, ink);
+            }
+
+            // The rest of the kit: panel and alert rim as nine-slices, pictures, loader, particles.
+            c.DrawText("Panels, pictures, particles", 40, extrasTop + 10, SKTextAlign.Left, caption, ink);
+            var ey = extrasTop + 30;
+            Nine(c, images, ui, "panel", new SKRect(40, ey, 300, ey + 170));
+            Nine(c, images, ui, "red_alert", new SKRect(320, ey, 580, ey + 170));
+            Blit(c, images["picture_update"], new SKRect(600, ey, 770, ey + 170));
+            Blit(c, images["loader_spinner"], new SKRect(800, ey + 25, 920, ey + 145));
+            using (var dark = Draw.Fill(new SKColor(0x4A, 0x35, 0x5E, 0xC0)))
+            {
+                c.DrawRoundRect(new SKRect(950, ey, 1360, ey + 170), 24, 24, dark);
+            }
+
+            Blit(c, images["particle_sparkle"], new SKRect(970, ey + 50, 1050, ey + 130));
+            Blit(c, images["particle_glow"], new SKRect(1070, ey + 50, 1150, ey + 130));
+            var confettiColours = new[] { Palette.PinkBottom, Palette.GoldBottom, Palette.BlueBottom, Palette.GreenBottom };
+            for (var k = 0; k < 4; k++)
+            {
+                using var tint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(confettiColours[k], SKBlendMode.Modulate) };
+                c.Save();
+                c.Translate(1190 + (k * 40), ey + 90);
+                c.RotateDegrees(-30 + (k * 25));
+                c.DrawImage(images["particle_confetti"], new SKRect(-12, -20, 12, 20), Sampling, tint);
+                c.Restore();
             }
 
             // Marker strips: up to eight evenly picked frames of each animation over a picture-like swatch.

@@ -59,6 +59,22 @@ internal static class UiKit
             using var disc = Draw.Circle(64, 64, 54);
             Draw.Sticker(c, disc, Palette.RedTop, Palette.RedBottom, 8);
         }));
+        items.Add((new UiImageInfo("loader_spinner", "loader_spinner.png", "image", 128, 128), Spinner));
+        items.Add((new UiImageInfo("picture_update", "picture_update.png", "image", 256, 256), GiftBox));
+        items.Add((new UiImageInfo("particle_sparkle", "particle_sparkle.png", "image", 64, 64), Sparkle));
+        items.Add((new UiImageInfo("particle_glow", "particle_glow.png", "image", 64, 64), c =>
+        {
+            using var glow = Draw.Radial(new SKPoint(32, 32), 31, SKColors.White, SKColors.White.WithAlpha(0));
+            c.DrawCircle(32, 32, 31, glow);
+        }));
+        items.Add((new UiImageInfo("particle_confetti", "particle_confetti.png", "image", 24, 40), c =>
+        {
+            // White so the particle system can tint each piece.
+            using var piece = Draw.Fill(SKColors.White);
+            c.DrawRoundRect(new SKRect(3, 3, 21, 37), 5, 5, piece);
+            using var fold = Draw.Fill(new SKColor(0xDD, 0xDD, 0xDD));
+            c.DrawRect(new SKRect(3, 18, 21, 22), fold);
+        }));
         items.Add((new UiImageInfo("scroll_dot_on", "scroll_dot_on.png", "image", 32, 32), c => Dot(c, true)));
         items.Add((new UiImageInfo("scroll_dot_off", "scroll_dot_off.png", "image", 32, 32), c => Dot(c, false)));
 
@@ -285,6 +301,58 @@ internal static class UiKit
         using var white = Draw.Fill(SKColors.White);
         c.DrawRoundRect(new SKRect(24.5f, 13, 31.5f, 32), 3.5f, 3.5f, white);
         c.DrawCircle(28, 39, 4, white);
+    }
+
+    private static void Spinner(SKCanvas c)
+    {
+        // Eight dots fading round the circle; the game turns the image to animate it.
+        for (var i = 0; i < 8; i++)
+        {
+            var a = (i * 45 - 90) * MathF.PI / 180;
+            using var dot = Draw.Circle(64 + (42 * MathF.Cos(a)), 64 + (42 * MathF.Sin(a)), 7 + (i * 0.9f));
+            Draw.Sticker(c, dot, Draw.WithAlpha(Palette.PlumTop, 0.3f + (i * 0.1f)), Draw.WithAlpha(Palette.PlumBottom, 0.3f + (i * 0.1f)), 3, 0.3f + (i * 0.1f));
+        }
+    }
+
+    private static void GiftBox(SKCanvas c)
+    {
+        // The picture beside the "new version" message: a present with a bow.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            using var loop = new SKPath();
+            loop.AddOval(new SKRect(-34, -22, 34, 22));
+            loop.Transform(SKMatrix.CreateRotationDegrees(side * -28).PostConcat(SKMatrix.CreateTranslation(128 + (side * 36), 62)));
+            Draw.Sticker(c, loop, Palette.PinkTop, Palette.PinkBottom, 6);
+        }
+
+        using var body = Draw.RoundRect(new SKRect(44, 120, 212, 236), 16);
+        Draw.Sticker(c, body, Palette.SkyTop, Palette.BlueBottom, 6);
+        using var lid = Draw.RoundRect(new SKRect(32, 84, 224, 128), 14);
+        Draw.Sticker(c, lid, Palette.SkyTop, Palette.BlueBottom, 6);
+        using var ribbon = Draw.Fill(Palette.PinkBottom);
+        using var ink = Draw.Stroke(Palette.Ink, 5);
+        foreach (var r in new[] { new SKRect(112, 84, 144, 128), new SKRect(114, 128, 142, 236) })
+        {
+            c.DrawRect(r, ink);
+            c.DrawRect(r, ribbon);
+        }
+
+        using var knot = Draw.Circle(128, 76, 18);
+        Draw.Sticker(c, knot, Palette.PinkTop, Palette.PinkBottom, 5);
+        foreach (var (x, y, size) in new[] { (30f, 40f, 14f), (226f, 30f, 11f), (222f, 160f, 9f) })
+        {
+            using var star = Draw.Star(x, y, size, size * 0.4f, 4);
+            Draw.Sticker(c, star, Palette.GoldTop, Palette.GoldBottom, 3);
+        }
+    }
+
+    private static void Sparkle(SKCanvas c)
+    {
+        using var glow = Draw.Radial(new SKPoint(32, 32), 30, Draw.WithAlpha(Palette.GoldTop, 0.8f), Palette.GoldTop.WithAlpha(0));
+        c.DrawCircle(32, 32, 30, glow);
+        using var star = Draw.Star(32, 32, 28, 7, 4);
+        using var white = Draw.Fill(SKColors.White);
+        c.DrawPath(star, white);
     }
 
     private static void Dot(SKCanvas c, bool on)
