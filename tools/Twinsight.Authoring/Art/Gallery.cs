@@ -28,7 +28,8 @@ public static class Gallery
             using var c = new SKCanvas(bmp);
             Blit(c, images["background"], new SKRect(0, 0, Width, height));
 
-            using var face = Fonts.UiBold();
+            // The typeface is cached and owned by Fonts; not disposed here.
+            var face = Fonts.UiBold();
             using var title = new SKFont(face, 46);
             using var label = new SKFont(face, 17);
             using var caption = new SKFont(face, 40);
@@ -109,7 +110,10 @@ public static class Gallery
 
             var pill = new SKRect(x0 + 470, 870, x0 + 620, 930);
             Nine(c, images, ui, "pill", pill);
-            c.DrawText("0:59", pill.MidX + 12, pill.MidY + 10, SKTextAlign.Center, new SKFont(face, 28), white);
+            using (var timerFont = new SKFont(face, 28))
+            {
+                c.DrawText("0:59", pill.MidX + 12, pill.MidY + 10, SKTextAlign.Center, timerFont, white);
+            }
             Blit(c, images["icon_timer"], new SKRect(pill.Left - 14, pill.Top - 10, pill.Left + 60, pill.Top + 64));
 
             for (var k = 0; k < 2; k++)
