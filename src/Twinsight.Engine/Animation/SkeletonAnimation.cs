@@ -4,15 +4,17 @@ namespace Twinsight.Engine;
 /// Our skeletal-animation player: named animations from <see cref="Data"/> are set on numbered
 /// tracks, looping or once; each frame's animation step moves them by the game time times
 /// <see cref="TimeScale"/>, and the renderer draws every track's pose, higher tracks in front.
-/// <para>Order of notifications, for handlers that chain animations:</para>
+/// <para>Order of notifications, for handlers that chain animations. Notifications are queued and
+/// delivered in the order they arose; one raised by a handler (say, the End of an entry that a
+/// Complete handler replaced) waits until the notifications before it have been delivered.</para>
 /// <list type="number">
-/// <item><see cref="SetAnimation"/> makes the new entry the track's current one first, then raises
-/// End of the entry it replaced (if it had not ended), then Start of the new entry. Inside that End
-/// handler <see cref="GetCurrent"/> already returns the new entry.</item>
-/// <item>Each animation step goes through the tracks from 0 upwards. A looping entry raises Complete
-/// once per run it finished in the step. An entry playing once raises Complete when it reaches its
-/// duration and then, unless a Complete handler replaced it, End.</item>
-/// <item><see cref="ClearTrack"/> raises End of the entry it removes (if it had not ended).</item>
+/// <item><see cref="SetAnimation"/> makes the new entry the track's current one at once (inside
+/// any handler <see cref="GetCurrent"/> already returns it), then delivers End of the entry it
+/// replaced (if that had not ended) and Start of the new entry.</item>
+/// <item>Each animation step goes through the tracks from 0 upwards. A looping entry raises
+/// Complete once per run it finished in the step. An entry playing once raises Complete when it
+/// reaches its duration, then End; replacing it from the Complete handler does not end it twice.</item>
+/// <item><see cref="ClearTrack"/> delivers End of the entry it removes (if it had not ended).</item>
 /// <item>Every notification goes to the entry's handlers first, then to the skeleton's own event of
 /// the same name.</item>
 /// <item>An entry set from a handler during the step starts at time 0 and first moves in the next
@@ -28,6 +30,9 @@ public sealed class SkeletonAnimation : Behaviour, IAnimated, IQuadSource, IHasC
 
     private readonly TrackEntry?[] _Tracks = new TrackEntry?[MaxTracks];
     private readonly SkeletonCanvas _Canvas = new();
+    private readonly List<(Notice Kind, TrackEntry Entry)> _Queue = [];
+    private bool _Delivering;
+    private bool _Stepping;
 
     static SkeletonAnimation()
     {
@@ -95,7 +100,7 @@ public sealed class SkeletonAnimation : Behaviour, IAnimated, IQuadSource, IHasC
             return null;
         }
 
-        var entry = new TrackEntry(track, clip, loop);
+        var entry = new TrackEntry(track, clip, loop) { WaitsForNextStep = _Stepping };
         var old = _Tracks[track];
         _Tracks[track] = entry;
         if (old is not null)
@@ -103,11 +108,8 @@ public sealed class SkeletonAnimation : Behaviour, IAnimated, IQuadSource, IHasC
             EndEntry(old);
         }
 
-        if (ReferenceEquals(_Tracks[track], entry))
-        {
-            Notify(entry, "Start", e => e.RaiseStart(), Start);
-        }
-
+        _Queue.Add((Notice.Start, entry));
+        Deliver();
         return entry;
     }
 
@@ -118,6 +120,7 @@ public sealed class SkeletonAnimation : Behaviour, IAnimated, IQuadSource, IHasC
         {
             _Tracks[track] = null;
             EndEntry(old);
+            Deliver();
         }
     }
 
@@ -157,21 +160,39 @@ public sealed class SkeletonAnimation : Behaviour, IAnimated, IQuadSource, IHasC
 
     void IAnimated.Advance(float delta)
     {
-        for (var track = 0; track < MaxTracks; track++)
+        _Stepping = true;
+        try
         {
-            var entry = _Tracks[track];
-            if (entry is null || entry.IsEnded)
+            for (var track = 0; track < MaxTracks; track++)
             {
-                continue;
-            }
+                var entry = _Tracks[track];
+                if (entry is null || entry.IsEnded)
+                {
+                    continue;
+                }
 
-            StepEntry(track, entry, delta * TimeScale * entry.TimeScale);
+                if (entry.WaitsForNextStep)
+                {
+                    continue;
+                }
+
+                StepEntry(entry, delta * TimeScale * entry.TimeScale);
+                Deliver();
+            }
+        }
+        finally
+        {
+            _Stepping = false;
+            foreach (var entry in _Tracks)
+            {
+                entry?.WaitsForNextStep = false;
+            }
         }
     }
 
     private string PathName => IsAttached ? GameObject.Path : "<detached>";
 
-    private void StepEntry(int track, TrackEntry entry, float delta)
+    private void StepEntry(TrackEntry entry, float delta)
     {
         entry.TrackTime += Math.Max(0f, delta);
         var duration = entry.Duration;
@@ -182,12 +203,12 @@ public sealed class SkeletonAnimation : Behaviour, IAnimated, IQuadSource, IHasC
             const int MaxRunsPerStep = 8;
             var runs = duration <= 0 ? entry.CompletedLoops + 1 : (int)Math.Min(int.MaxValue, MathF.Floor(entry.TrackTime / duration));
             var reported = 0;
-            while (entry.CompletedLoops < runs && ReferenceEquals(_Tracks[track], entry))
+            while (entry.CompletedLoops < runs)
             {
                 entry.CompletedLoops++;
                 if (reported++ < MaxRunsPerStep)
                 {
-                    RaiseComplete(entry);
+                    _Queue.Add((Notice.Complete, entry));
                 }
             }
 
@@ -201,14 +222,44 @@ public sealed class SkeletonAnimation : Behaviour, IAnimated, IQuadSource, IHasC
 
         entry.TrackTime = duration;
         entry.CompletedLoops = 1;
-        RaiseComplete(entry);
-        if (ReferenceEquals(_Tracks[track], entry))
-        {
-            EndEntry(entry);
-        }
+        _Queue.Add((Notice.Complete, entry));
+        EndEntry(entry);
     }
 
-    private void RaiseComplete(TrackEntry entry) => Notify(entry, "Complete", e => e.RaiseComplete(), Complete);
+    /// <summary>Delivers queued notifications in order; a handler's own notifications join the end of the queue.</summary>
+    private void Deliver()
+    {
+        if (_Delivering)
+        {
+            return;
+        }
+
+        _Delivering = true;
+        try
+        {
+            for (var i = 0; i < _Queue.Count; i++)
+            {
+                var (kind, entry) = _Queue[i];
+                switch (kind)
+                {
+                    case Notice.Start:
+                        Notify(entry, "Start", e => e.RaiseStart(), Start);
+                        break;
+                    case Notice.Complete:
+                        Notify(entry, "Complete", e => e.RaiseComplete(), Complete);
+                        break;
+                    default:
+                        Notify(entry, "End", e => e.RaiseEnd(), End);
+                        break;
+                }
+            }
+        }
+        finally
+        {
+            _Queue.Clear();
+            _Delivering = false;
+        }
+    }
 
     // A failing handler is logged and does not stop the other handlers or the track's bookkeeping.
     private void Notify(TrackEntry entry, string what, Action<TrackEntry> entryHandlers, Action<TrackEntry>? skeletonHandlers)
@@ -240,6 +291,13 @@ public sealed class SkeletonAnimation : Behaviour, IAnimated, IQuadSource, IHasC
         }
 
         entry.IsEnded = true;
-        Notify(entry, "End", e => e.RaiseEnd(), End);
+        _Queue.Add((Notice.End, entry));
+    }
+
+    private enum Notice
+    {
+        Start,
+        Complete,
+        End,
     }
 }

@@ -55,6 +55,9 @@ public sealed class TrackEntry
     /// <summary>True once <see cref="End"/> was raised.</summary>
     public bool IsEnded { get; internal set; }
 
+    /// <summary>Set on an entry made by a handler during a step: it first moves in the next step.</summary>
+    internal bool WaitsForNextStep { get; set; }
+
     public event Action<TrackEntry>? Start;
 
     public event Action<TrackEntry>? Complete;
