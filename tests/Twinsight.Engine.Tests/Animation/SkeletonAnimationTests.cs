@@ -109,6 +109,18 @@ public sealed class SkeletonAnimationTests : EngineTest
     }
 
     [Fact]
+    public void An_entry_set_by_a_handler_on_a_later_track_first_moves_in_the_next_step()
+    {
+        var (skeleton, _) = Make();
+        TrackEntry? overlay = null;
+        skeleton.SetAnimation(0, "burst", false)!.Complete += _ => overlay = skeleton.SetAnimation(1, "pulse", true);
+        Host.Step(3);
+        Assert.Equal(0f, overlay!.TrackTime);
+        Host.Step();
+        Assert.Equal(0.1f, overlay.TrackTime, 4);
+    }
+
+    [Fact]
     public void Clearing_a_track_ends_its_entry_and_unknown_names_leave_the_track_alone()
     {
         var (skeleton, journal) = Make();
