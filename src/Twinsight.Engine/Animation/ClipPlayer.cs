@@ -17,7 +17,7 @@ namespace Twinsight.Engine;
 /// </summary>
 public sealed class ClipPlayer : Behaviour, IAnimated
 {
-    private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo?> EventMethods = new();
+    private static readonly ConcurrentDictionary<(Type Type, string Name), EventMethod?> EventMethods = new();
 
     private readonly List<ClipState> _States = [];
     private readonly List<Channel> _Channels = [];
@@ -261,26 +261,22 @@ public sealed class ClipPlayer : Behaviour, IAnimated
             state.DisableSilently();
         }
 
-        // Handlers may play, stop or add clips: work from copies.
-        if (_PendingEvents.Count > 0)
+        // Handlers may play, stop, sample or add clips; none of that touches these two lists.
+        for (var i = 0; i < _PendingEvents.Count; i++)
         {
-            var events = _PendingEvents.ToArray();
-            _PendingEvents.Clear();
-            foreach (var (state, e) in events)
+            Fire(_PendingEvents[i].State, _PendingEvents[i].Event);
+        }
+
+        _PendingEvents.Clear();
+        if (ClipEnded is { } ended)
+        {
+            for (var i = 0; i < _Finished.Count; i++)
             {
-                Fire(state, e);
+                ended(_Finished[i]);
             }
         }
 
-        if (_Finished.Count > 0 && ClipEnded is { } ended)
-        {
-            var finished = _Finished.ToArray();
-            _Finished.Clear();
-            foreach (var state in finished)
-            {
-                ended(state);
-            }
-        }
+        _Finished.Clear();
     }
 
     private string PathName => IsAttached ? GameObject.Path : "<detached>";
@@ -399,13 +395,27 @@ public sealed class ClipPlayer : Behaviour, IAnimated
         if (_Handlers.TryGetValue(e.Name, out var handler))
         {
             received = true;
-            Guard(e, () => handler(e));
+            try
+            {
+                handler(e);
+            }
+            catch (Exception ex)
+            {
+                ReportFailure(e, ex);
+            }
         }
 
         if (EventFired is { } fired)
         {
             received = true;
-            Guard(e, () => fired(this, e));
+            try
+            {
+                fired(this, e);
+            }
+            catch (Exception ex)
+            {
+                ReportFailure(e, ex);
+            }
         }
 
         if (IsAttached && !GameObject.IsDestroyed)
@@ -414,24 +424,25 @@ public sealed class ClipPlayer : Behaviour, IAnimated
             GameObject.GetComponents(_Receivers);
             foreach (var behaviour in _Receivers)
             {
-                var method = EventMethods.GetOrAdd((behaviour.GetType(), e.Name), FindEventMethod);
+                var method = EventMethods.GetOrAdd((behaviour.GetType(), e.Name), FindEventMethodOf);
                 if (method is null || behaviour.IsDestroyed)
                 {
                     continue;
                 }
 
                 received = true;
-                Guard(e, () =>
+                try
                 {
-                    try
-                    {
-                        method.Invoke(behaviour, method.GetParameters().Length == 0 ? null : [e]);
-                    }
-                    catch (TargetInvocationException tie) when (tie.InnerException is not null)
-                    {
-                        throw tie.InnerException;
-                    }
-                });
+                    method.Method.Invoke(behaviour, method.TakesEvent ? [e] : null);
+                }
+                catch (TargetInvocationException tie)
+                {
+                    ReportFailure(e, tie.InnerException ?? tie);
+                }
+                catch (Exception ex)
+                {
+                    ReportFailure(e, ex);
+                }
             }
         }
 
@@ -441,19 +452,12 @@ public sealed class ClipPlayer : Behaviour, IAnimated
         }
     }
 
-    private void Guard(ClipEvent e, Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"Clip event <{e.Name}> on '{PathName}' failed: {ex.GetType().Name}: {ex.Message}");
-        }
-    }
+    private void ReportFailure(ClipEvent e, Exception ex) =>
+        Log.Error($"Clip event <{e.Name}> on '{PathName}' failed: {ex.GetType().Name}: {ex.Message}");
 
-    private static MethodInfo? FindEventMethod((Type Type, string Name) key)
+    private static readonly Func<(Type Type, string Name), EventMethod?> FindEventMethodOf = FindEventMethod;
+
+    private static EventMethod? FindEventMethod((Type Type, string Name) key)
     {
         const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var type = key.Type; type is not null && type != typeof(Behaviour); type = type.BaseType)
@@ -468,7 +472,7 @@ public sealed class ClipPlayer : Behaviour, IAnimated
                 var parameters = method.GetParameters();
                 if (parameters.Length == 0 || (parameters.Length == 1 && parameters[0].ParameterType == typeof(ClipEvent)))
                 {
-                    return method;
+                    return new EventMethod(method, parameters.Length == 1);
                 }
             }
         }
@@ -556,6 +560,8 @@ public sealed class ClipPlayer : Behaviour, IAnimated
             }
         }
     }
+
+    private sealed record EventMethod(MethodInfo Method, bool TakesEvent);
 
     /// <summary>One animated property of one object, shared by every clip that drives it.</summary>
     private sealed class Channel(string path, AnimatedProperty property)
