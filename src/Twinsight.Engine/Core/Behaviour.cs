@@ -22,6 +22,8 @@ namespace Twinsight.Engine;
 /// </list>
 /// <para><see cref="OnAppPause"/> and <see cref="OnAppQuit"/> go to every created, live behaviour when
 /// the window is minimised or loses focus for good (or comes back), and when the game quits.</para>
+/// <para>Game code overrides the hooks as <c>protected override</c>; code inside the engine assembly
+/// (and its friend test assembly) writes <c>protected internal override</c>.</para>
 /// <para>Routines started here stop when the object is deactivated or destroyed. Delayed calls
 /// (<see cref="Invoke"/>) keep running while the object is inactive and stop when it is destroyed.</para>
 /// </summary>
@@ -105,6 +107,24 @@ public abstract class Behaviour : Component
     protected internal virtual void OnAppQuit()
     {
     }
+
+    internal void RunCreate() => OnCreate();
+
+    internal void RunEnable() => OnEnable();
+
+    internal void RunStart() => OnStart();
+
+    internal void RunUpdate() => OnUpdate();
+
+    internal void RunLateUpdate() => OnLateUpdate();
+
+    internal void RunDisable() => OnDisable();
+
+    internal void RunOnDestroy() => OnDestroy();
+
+    internal void RunAppPause(bool paused) => OnAppPause(paused);
+
+    internal void RunAppQuit() => OnAppQuit();
 
     /// <summary>
     /// Starts a routine; it runs at once up to its first yield. On an inactive or destroyed object

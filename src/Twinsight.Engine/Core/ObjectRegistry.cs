@@ -108,7 +108,7 @@ internal sealed class ObjectRegistry
             {
                 try
                 {
-                    behaviour.OnUpdate();
+                    behaviour.RunUpdate();
                 }
                 catch (Exception e)
                 {
@@ -128,7 +128,7 @@ internal sealed class ObjectRegistry
             {
                 try
                 {
-                    behaviour.OnLateUpdate();
+                    behaviour.RunLateUpdate();
                 }
                 catch (Exception e)
                 {
@@ -198,16 +198,16 @@ internal sealed class ObjectRegistry
         {
             switch (hook)
             {
-                case LifecycleHook.Create: behaviour.OnCreate(); break;
-                case LifecycleHook.Enable: behaviour.OnEnable(); break;
-                case LifecycleHook.Start: behaviour.OnStart(); break;
-                case LifecycleHook.Update: behaviour.OnUpdate(); break;
-                case LifecycleHook.LateUpdate: behaviour.OnLateUpdate(); break;
-                case LifecycleHook.Disable: behaviour.OnDisable(); break;
-                case LifecycleHook.Destroy: behaviour.OnDestroy(); break;
-                case LifecycleHook.Pause: behaviour.OnAppPause(true); break;
-                case LifecycleHook.Resume: behaviour.OnAppPause(false); break;
-                case LifecycleHook.Quit: behaviour.OnAppQuit(); break;
+                case LifecycleHook.Create: behaviour.RunCreate(); break;
+                case LifecycleHook.Enable: behaviour.RunEnable(); break;
+                case LifecycleHook.Start: behaviour.RunStart(); break;
+                case LifecycleHook.Update: behaviour.RunUpdate(); break;
+                case LifecycleHook.LateUpdate: behaviour.RunLateUpdate(); break;
+                case LifecycleHook.Disable: behaviour.RunDisable(); break;
+                case LifecycleHook.Destroy: behaviour.RunOnDestroy(); break;
+                case LifecycleHook.Pause: behaviour.RunAppPause(true); break;
+                case LifecycleHook.Resume: behaviour.RunAppPause(false); break;
+                case LifecycleHook.Quit: behaviour.RunAppQuit(); break;
             }
         }
         catch (Exception e)
@@ -264,8 +264,8 @@ internal sealed class ObjectRegistry
     private static (bool Update, bool LateUpdate) FindOverrides(Type type)
     {
         const BindingFlags Flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
-        var update = type.GetMethod(nameof(Behaviour.OnUpdate), Flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
-        var late = type.GetMethod(nameof(Behaviour.OnLateUpdate), Flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+        var update = type.GetMethod("OnUpdate", Flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+        var late = type.GetMethod("OnLateUpdate", Flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
         return (update, late);
     }
 }

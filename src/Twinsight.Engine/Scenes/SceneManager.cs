@@ -120,11 +120,15 @@ public sealed class SceneManager
     /// <summary>Carries out the loads that are due; called by the host at the end of each frame.</summary>
     internal void RunPending(long frame)
     {
-        if (_Pending.Count == 0)
+        // Kept apart from the lambdas below so that a frame with nothing to load allocates nothing.
+        if (_Pending.Count > 0)
         {
-            return;
+            RunDue(frame);
         }
+    }
 
+    private void RunDue(long frame)
+    {
         // Builders may ask for more loads; those wait for their own frame.
         var due = _Pending.Where(o => o.NotBeforeFrame <= frame).ToList();
         _Pending.RemoveAll(o => o.NotBeforeFrame <= frame);

@@ -1,0 +1,65 @@
+using Twinsight.Engine;
+using Twinsight.Game.Config;
+using Twinsight.Services.Local;
+
+namespace Twinsight.Desktop;
+
+/// <summary>
+/// What every run of the game needs before a scene loads: the locked data folder with its
+/// preferences, the authored configuration and the wall clock. Opening it fails with a message for
+/// the player (another copy of the game is running, a configuration file is broken).
+/// </summary>
+public sealed class GameFoundation : IDisposable
+{
+    private GameFoundation(string assets, PreferenceStore preferences, MetagameConfig config)
+    {
+        AssetsFolder = assets;
+        Preferences = preferences;
+        Config = config;
+    }
+
+    public string AssetsFolder { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public MetagameConfig Config { get; }
+
+    /// <summary>Opens the foundation, or returns null with the reason in <paramref name="error"/>.</summary>
+    public static GameFoundation? Open(LaunchOptions options, out string? error)
+    {
+        var assets = AssetLocator.Find();
+        if (assets is null)
+        {
+            error = $"cannot find the game's assets folder (looked for assets/{AssetLocator.Marker} beside and above {AppContext.BaseDirectory})";
+            return null;
+        }
+
+        MetagameConfig config;
+        try
+        {
+            config = MetagameConfigLoader.LoadFolder(Path.Combine(assets, "config"));
+        }
+        catch (ConfigFileException e)
+        {
+            error = e.Message;
+            return null;
+        }
+
+        PreferenceStore preferences;
+        try
+        {
+            preferences = PreferenceStore.Open(options.DataDir);
+        }
+        catch (DataFolderInUseException e)
+        {
+            error = e.Message;
+            return null;
+        }
+
+        Globals.Clock = new SystemClock();
+        error = null;
+        return new GameFoundation(assets, preferences, config);
+    }
+
+    public void Dispose() => Preferences.Dispose();
+}

@@ -1,0 +1,165 @@
+using System.CommandLine;
+using System.Globalization;
+using System.Numerics;
+using Twinsight.Desktop.Scripting;
+
+namespace Twinsight.Desktop;
+
+/// <summary>
+/// The game's command line. Parsing never runs anything: it yields the options or the reason they
+/// are wrong, and <see cref="Program"/> turns a wrong command line into exit code 2.
+/// </summary>
+public static class LaunchCommandLine
+{
+    public const int UsageExitCode = 2;
+
+    private static readonly Option<string> DataDir = new("--data-dir")
+    {
+        Description = "Folder for the game's saved files (default: the user's data folder)",
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<int> Frames = new("--frames")
+    {
+        Description = "Run this many frames, then quit (0: run until the game quits)",
+        HelpName = "N",
+    };
+
+    private static readonly Option<bool> Headless = new("--headless")
+    {
+        Description = "Run without a window, at a fixed frame rate, and print what happened",
+    };
+
+    private static readonly Option<string> Window = new("--window")
+    {
+        Description = "Window size in pixels, for example 540x960 (default: portrait 9:16 fitted to the display)",
+        HelpName = "WxH",
+    };
+
+    private static readonly Option<string> Script = new("--script")
+    {
+        Description = "Play scripted input into the window: wait, tap, drag, wheel, key, screenshot and quit lines",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<bool> Demo = new("--demo")
+    {
+        Description = "Show the window demo scene (two camera views of a test picture, buttons, labels, a switch)",
+    };
+
+    /// <summary>Smallest and largest window side accepted by --window.</summary>
+    public const int MinWindowSide = 100;
+
+    public const int MaxWindowSide = 16384;
+
+    public static RootCommand Build()
+    {
+        var root = new RootCommand("Twinsight: find what is missing from the second picture before time runs out.");
+        root.Options.Add(DataDir);
+        root.Options.Add(Frames);
+        root.Options.Add(Headless);
+        root.Options.Add(Window);
+        root.Options.Add(Script);
+        root.Options.Add(Demo);
+        return root;
+    }
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong.</summary>
+    public static LaunchOptions? Parse(string[] args, out string? error, out bool helpShown)
+    {
+        var root = Build();
+        var result = root.Parse(args);
+        helpShown = false;
+        if (result.Errors.Count > 0)
+        {
+            error = string.Join(Environment.NewLine, result.Errors.Select(e => e.Message));
+            return null;
+        }
+
+        error = null;
+        if (result.Action is not null && result.CommandResult.Command == root && args.Any(a => a is "-h" or "--help" or "-?" or "--version"))
+        {
+            result.Invoke();
+            helpShown = true;
+            return null;
+        }
+
+        var dataDir = result.GetValue(DataDir);
+        if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir))
+        {
+            error = "--data-dir needs a folder name";
+            return null;
+        }
+
+        var frames = result.GetValue(Frames);
+        if (frames < 0)
+        {
+            error = $"--frames must be 0 or more, not {frames}";
+            return null;
+        }
+
+        var headless = result.GetValue(Headless);
+        var windowText = result.GetValue(Window);
+        var scriptPath = result.GetValue(Script);
+        if (headless && (windowText is not null || scriptPath is not null))
+        {
+            error = "--window and --script need the window; leave out --headless";
+            return null;
+        }
+
+        Vector2? windowSize = null;
+        if (windowText is not null)
+        {
+            windowSize = ParseWindowSize(windowText, out error);
+            if (windowSize is null)
+            {
+                return null;
+            }
+        }
+
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (scriptPath is not null)
+        {
+            // A wrong script stops the game here, before any window opens.
+            script = InputScriptParser.ParseFile(scriptPath, windowSize, out error);
+            if (script is null)
+            {
+                return null;
+            }
+        }
+
+        return new LaunchOptions
+        {
+            DataDir = Path.GetFullPath(dataDir ?? LaunchOptions.DefaultDataDir),
+            Frames = frames,
+            Headless = headless,
+            WindowWidth = windowSize is { } size ? (int)size.X : null,
+            WindowHeight = windowSize is { } h ? (int)h.Y : null,
+            Script = script,
+            ScriptPath = scriptPath,
+            Demo = result.GetValue(Demo),
+        };
+    }
+
+    /// <summary>Reads "WxH" (also with 'X' or '×'); null with the reason when it is not a usable size.</summary>
+    public static Vector2? ParseWindowSize(string text, out string? error)
+    {
+        var parts = text.Trim().Split('x', 'X', '×');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+        {
+            if (width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide)
+            {
+                error = null;
+                return new Vector2(width, height);
+            }
+
+            error = $"--window sides must be from {MinWindowSide} to {MaxWindowSide} pixels, not {text}";
+            return null;
+        }
+
+        error = $"--window takes WIDTHxHEIGHT in pixels (for example 540x960), not '{text}'";
+        return null;
+    }
+}

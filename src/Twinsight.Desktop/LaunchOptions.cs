@@ -1,0 +1,32 @@
+using Twinsight.Desktop.Scripting;
+
+namespace Twinsight.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Where the game keeps its files (preferences, logs, analytics reports).</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>Frames to run before quitting; 0 runs until the game quits.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Run without a window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Window size from --window; null fits a portrait window to the display.</summary>
+    public int? WindowWidth { get; init; }
+
+    public int? WindowHeight { get; init; }
+
+    /// <summary>The parsed --script, played into the window.</summary>
+    public IReadOnlyList<ScriptCommand>? Script { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    /// <summary>Show the window demo scene.</summary>
+    public bool Demo { get; init; }
+
+    public static string DefaultDataDir =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Twinsight");
+}

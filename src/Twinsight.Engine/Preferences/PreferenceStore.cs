@@ -1,0 +1,341 @@
+using System.Text.Json;
+
+namespace Twinsight.Engine;
+
+/// <summary>
+/// The preferences of one data folder, kept in one JSON file. A flush writes a temporary file, syncs it to
+/// disk, renames it over the old file and syncs the folder, so a crash at any moment leaves either the old
+/// or the new file, never a mix. A file that cannot be read is moved aside (nothing is deleted) and the
+/// store starts empty. The store holds an exclusive lock on the folder for as long as it is open: a second
+/// game process on the same folder gets a <see cref="DataFolderInUseException"/> instead of silently
+/// overwriting the first one's progress.
+/// </summary>
+public sealed class PreferenceStore : IPreferenceStore, IDisposable
+{
+    public const string FileName = "preferences.json";
+    public const string LockFileName = "twinsight.lock";
+
+    /// <summary>Far above anything the game stores; a bigger file is treated as damaged.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    private const int FormatVersion = 1;
+
+    private readonly string _Folder;
+    private readonly string _Path;
+    private readonly string _TempPath;
+    private readonly FileStream _Lock;
+    private readonly Dictionary<string, string> _Strings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _Ints = new(StringComparer.Ordinal);
+    private bool _Dirty;
+    private bool _Disposed;
+
+    private PreferenceStore(string folder, FileStream folderLock)
+    {
+        _Folder = folder;
+        _Path = System.IO.Path.Combine(folder, FileName);
+        _TempPath = _Path + ".tmp";
+        _Lock = folderLock;
+    }
+
+    /// <summary>The preferences file.</summary>
+    public string Path => _Path;
+
+    /// <summary>
+    /// Locks the data folder (creating it when missing) and loads its preferences.
+    /// Throws <see cref="DataFolderInUseException"/> when another process holds the folder.
+    /// </summary>
+    public static PreferenceStore Open(string dataFolder)
+    {
+        var folder = System.IO.Path.GetFullPath(dataFolder);
+        Directory.CreateDirectory(folder);
+        var folderLock = AcquireLock(folder);
+        var store = new PreferenceStore(folder, folderLock);
+        try
+        {
+            store.Load();
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+
+        return store;
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _Strings.ContainsKey(key) || _Ints.ContainsKey(key);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _Strings.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        _Ints.Remove(key);
+        _Strings[key] = value;
+        _Dirty = true;
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _Ints.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _Strings.Remove(key);
+        _Ints[key] = value;
+        _Dirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _Dirty |= _Strings.Remove(key) | _Ints.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        _Strings.Clear();
+        _Ints.Clear();
+        _Dirty = true;
+    }
+
+    /// <summary>
+    /// Writes the values to disk when anything changed. A failed write (disk full, folder gone) is logged
+    /// and the changes stay pending for the next flush; the old file is left as it was.
+    /// </summary>
+    public void Flush()
+    {
+        ObjectDisposedException.ThrowIf(_Disposed, this);
+        if (!_Dirty)
+        {
+            return;
+        }
+
+        try
+        {
+            var bytes = Serialize();
+            using (var stream = new FileStream(_TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(_TempPath, _Path, overwrite: true);
+            DirectorySync.Sync(_Folder);
+            _Dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences could not be saved to '{_Path}': {e.Message}");
+            TryDelete(_TempPath);
+        }
+    }
+
+    /// <summary>Writes pending changes and releases the folder.</summary>
+    public void Dispose()
+    {
+        if (_Disposed)
+        {
+            return;
+        }
+
+        Flush();
+        _Disposed = true;
+        _Lock.Dispose();
+    }
+
+    private static FileStream AcquireLock(string folder)
+    {
+        var lockPath = System.IO.Path.Combine(folder, LockFileName);
+        try
+        {
+            // FileShare.None takes an exclusive lock that the system drops when the process dies,
+            // so a crashed game never leaves the folder locked.
+            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e)
+        {
+            throw new DataFolderInUseException(
+                $"Another Twinsight game is already running with the data folder '{folder}'. "
+                + "Close it first, or start this one with a different --data-dir.",
+                e)
+            {
+                DataFolder = folder,
+            };
+        }
+    }
+
+    private void Load()
+    {
+        // A temporary file left by a crash mid-flush was never renamed into place; the real file is intact.
+        TryDelete(_TempPath);
+        if (!File.Exists(_Path))
+        {
+            return;
+        }
+
+        string? problem;
+        try
+        {
+            var length = new FileInfo(_Path).Length;
+            problem = length > MaxFileBytes ? $"{length} bytes, more than the {MaxFileBytes} allowed" : Parse(File.ReadAllBytes(_Path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+
+        if (problem != null)
+        {
+            _Strings.Clear();
+            _Ints.Clear();
+            KeepDamagedFile(problem);
+        }
+    }
+
+    /// <summary>Fills the maps from the file's bytes; returns what is wrong with them, or null.</summary>
+    private string? Parse(byte[] bytes)
+    {
+        if (bytes.Length == 0)
+        {
+            return "the file is empty";
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return "the file does not hold a JSON object";
+            }
+
+            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number
+                || !format.TryGetInt32(out var version) || version != FormatVersion)
+            {
+                return "unknown or missing format version";
+            }
+
+            if (root.TryGetProperty("strings", out var strings))
+            {
+                if (strings.ValueKind != JsonValueKind.Object)
+                {
+                    return "\"strings\" is not an object";
+                }
+
+                foreach (var entry in strings.EnumerateObject())
+                {
+                    if (entry.Value.ValueKind != JsonValueKind.String)
+                    {
+                        return $"the text value of <{entry.Name}> is not a string";
+                    }
+
+                    _Strings[entry.Name] = entry.Value.GetString()!;
+                }
+            }
+
+            if (root.TryGetProperty("ints", out var ints))
+            {
+                if (ints.ValueKind != JsonValueKind.Object)
+                {
+                    return "\"ints\" is not an object";
+                }
+
+                foreach (var entry in ints.EnumerateObject())
+                {
+                    if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var value))
+                    {
+                        return $"the integer value of <{entry.Name}> is not a 32-bit integer";
+                    }
+
+                    _Ints[entry.Name] = value;
+                }
+            }
+
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return e.Message;
+        }
+        catch (ArgumentException e)
+        {
+            // Invalid UTF-8 inside a string surfaces here rather than as a JsonException.
+            return e.Message;
+        }
+        catch (InvalidOperationException e)
+        {
+            return e.Message;
+        }
+    }
+
+    private void KeepDamagedFile(string problem)
+    {
+        var target = _Path + ".damaged";
+        for (var n = 2; File.Exists(target) && n < 10_000; n++)
+        {
+            target = $"{_Path}.damaged-{n}";
+        }
+
+        try
+        {
+            File.Move(_Path, target);
+            Log.Error($"Preferences file '{_Path}' could not be read ({problem}); it was kept as '{target}' and the game starts with empty preferences");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences file '{_Path}' could not be read ({problem}) nor moved aside ({e.Message}); the game starts with empty preferences");
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("format", FormatVersion);
+            writer.WriteStartObject("strings");
+            foreach (var (key, value) in _Strings.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                writer.WriteString(key, value);
+            }
+
+            writer.WriteEndObject();
+            writer.WriteStartObject("ints");
+            foreach (var (key, value) in _Ints.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                writer.WriteNumber(key, value);
+            }
+
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not delete '{path}': {e.Message}");
+        }
+    }
+}
