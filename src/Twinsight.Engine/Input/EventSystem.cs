@@ -46,12 +46,16 @@ public sealed class EventSystem : IFrameSystem
 
     public void Run(EngineHost host, FramePhase phase)
     {
-        if (phase != FramePhase.EventDispatch)
+        // Canvases follow the screen's size before pointers are routed and again before drawing,
+        // so what is hit and what is drawn agree even right after a resize.
+        if (phase is not (FramePhase.EventDispatch or FramePhase.Render))
         {
             return;
         }
 
-        if (!Enabled)
+        Canvas.GetRootCanvases(host, _Canvases);
+        _LayoutFrame = host.Clock.FrameCount;
+        if (phase != FramePhase.EventDispatch || !Enabled)
         {
             return;
         }
