@@ -1,4 +1,7 @@
 using System.CommandLine;
+using System.Globalization;
+using System.Numerics;
+using Twinsight.Desktop.Scripting;
 
 namespace Twinsight.Desktop;
 
@@ -27,12 +30,42 @@ public static class LaunchCommandLine
         Description = "Run without a window, at a fixed frame rate, and print what happened",
     };
 
+    private static readonly Option<string> Window = new("--window")
+    {
+        Description = "Window size in pixels, for example 540x960 (default: portrait 9:16 fitted to the display)",
+        HelpName = "WxH",
+    };
+
+    private static readonly Option<string> Script = new("--script")
+    {
+        Description = "Play scripted input into the window: wait, tap, drag, wheel, key, screenshot and quit lines",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<string?> Demo = new("--demo")
+    {
+        Description = "Show a demo scene in the window: 'window' (the default: two camera views of a test picture, buttons, labels, a switch) or 'anim' (a clip-animated panel, tweens, a skeleton animation, particles and sound)",
+        HelpName = "NAME",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
+    /// <summary>The demo scenes --demo can name; the first is the one a bare --demo shows.</summary>
+    public static readonly IReadOnlyList<string> DemoNames = ["window", "anim"];
+
+    /// <summary>Smallest and largest window side accepted by --window.</summary>
+    public const int MinWindowSide = 100;
+
+    public const int MaxWindowSide = 16384;
+
     public static RootCommand Build()
     {
         var root = new RootCommand("Twinsight: find what is missing from the second picture before time runs out.");
         root.Options.Add(DataDir);
         root.Options.Add(Frames);
         root.Options.Add(Headless);
+        root.Options.Add(Window);
+        root.Options.Add(Script);
+        root.Options.Add(Demo);
         return root;
     }
 
@@ -70,11 +103,79 @@ public static class LaunchCommandLine
             return null;
         }
 
+        var headless = result.GetValue(Headless);
+        var windowText = result.GetValue(Window);
+        var scriptPath = result.GetValue(Script);
+        if (headless && (windowText is not null || scriptPath is not null))
+        {
+            error = "--window and --script need the window; leave out --headless";
+            return null;
+        }
+
+        Vector2? windowSize = null;
+        if (windowText is not null)
+        {
+            windowSize = ParseWindowSize(windowText, out error);
+            if (windowSize is null)
+            {
+                return null;
+            }
+        }
+
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (scriptPath is not null)
+        {
+            // A wrong script stops the game here, before any window opens.
+            script = InputScriptParser.ParseFile(scriptPath, windowSize, out error);
+            if (script is null)
+            {
+                return null;
+            }
+        }
+
+        string? demo = null;
+        if (result.GetResult(Demo) is not null)
+        {
+            demo = result.GetValue(Demo) ?? DemoNames[0];
+            if (!DemoNames.Contains(demo))
+            {
+                error = $"--demo must be one of {string.Join(", ", DemoNames)}, not '{demo}'";
+                return null;
+            }
+        }
+
         return new LaunchOptions
         {
             DataDir = Path.GetFullPath(dataDir ?? LaunchOptions.DefaultDataDir),
             Frames = frames,
-            Headless = result.GetValue(Headless),
+            Headless = headless,
+            WindowWidth = windowSize is { } size ? (int)size.X : null,
+            WindowHeight = windowSize is { } h ? (int)h.Y : null,
+            Script = script,
+            ScriptPath = scriptPath,
+            Demo = demo,
         };
+    }
+
+    /// <summary>Reads "WxH" (also with 'X' or '×'); null with the reason when it is not a usable size.</summary>
+    public static Vector2? ParseWindowSize(string text, out string? error)
+    {
+        var parts = text.Trim().Split('x', 'X', '×');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+        {
+            if (width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide)
+            {
+                error = null;
+                return new Vector2(width, height);
+            }
+
+            error = $"--window sides must be from {MinWindowSide} to {MaxWindowSide} pixels, not {text}";
+            return null;
+        }
+
+        error = $"--window takes WIDTHxHEIGHT in pixels (for example 540x960), not '{text}'";
+        return null;
     }
 }

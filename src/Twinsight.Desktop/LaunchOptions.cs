@@ -1,3 +1,5 @@
+using Twinsight.Desktop.Scripting;
+
 namespace Twinsight.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -11,6 +13,19 @@ public sealed record LaunchOptions
 
     /// <summary>Run without a window.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>Window size from --window; null fits a portrait window to the display.</summary>
+    public int? WindowWidth { get; init; }
+
+    public int? WindowHeight { get; init; }
+
+    /// <summary>The parsed --script, played into the window.</summary>
+    public IReadOnlyList<ScriptCommand>? Script { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    /// <summary>The demo scene --demo asked for ("window" or "anim"); null without --demo.</summary>
+    public string? Demo { get; init; }
 
     public static string DefaultDataDir =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Twinsight");

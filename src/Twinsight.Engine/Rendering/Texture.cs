@@ -6,6 +6,12 @@ namespace Twinsight.Engine;
 /// </summary>
 public sealed class Texture(string name, int width, int height)
 {
+    /// <summary>
+    /// A 1 × 1 white texture for solid fills (plain UI images, underlines, camera clears). Every
+    /// backend draws it as white without loading anything; it carries no native handle.
+    /// </summary>
+    public static Texture White { get; } = new("white", 1, 1);
+
     public string Name { get; } = name;
 
     public int Width { get; } = width;
@@ -14,6 +20,9 @@ public sealed class Texture(string name, int width, int height)
 
     /// <summary>The backend's own handle (a GPU texture id, for example); null on the headless backend.</summary>
     public object? NativeHandle { get; set; }
+
+    /// <summary>True once the backend has released the texture; it then draws nothing.</summary>
+    public bool IsUnloaded { get; set; }
 
     public override string ToString() => $"{Name} ({Width} × {Height})";
 }

@@ -1,0 +1,12 @@
+namespace Twinsight.Desktop.Scripting;
+
+public enum ScriptCommandKind
+{
+    Wait,
+    Tap,
+    Drag,
+    Wheel,
+    Key,
+    Screenshot,
+    Quit,
+}

@@ -1,0 +1,88 @@
+using Twinsight.Desktop.Demo;
+using Twinsight.Desktop.Scripting;
+using Twinsight.Engine;
+using Twinsight.Engine.Raylib;
+
+namespace Twinsight.Desktop;
+
+/// <summary>
+/// Runs the game in its window: opens it (portrait, fitted to the display unless --window says
+/// otherwise), loads assets from the game's assets folder, plays the input script if there is
+/// one, and runs frames until the player closes the window, the script quits or --frames are done.
+/// Until the game's own scenes arrive the window shows the demo scene.
+/// </summary>
+public static class WindowRun
+{
+    /// <summary>The UI font, an asset name; the art's font replaces it here.</summary>
+    public const string UiFont = "fonts/Quicksand-Bold.ttf";
+
+    public static int Run(LaunchOptions options, string assetsFolder, TextWriter output, TextWriter errors)
+    {
+        RaylibBackend backend;
+        try
+        {
+            backend = new RaylibBackend(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or TypeInitializationException)
+        {
+            errors.WriteLine($"twinsight: cannot open the window: {e.Message}");
+            return 1;
+        }
+
+        ScriptPlayer? player = null;
+        try
+        {
+            using var host = new EngineHost(backend);
+            host.AddSystem(new AssetStore(assetsFolder, backend, backend) { DefaultFontName = UiFont });
+
+            // Sound before any scene: with no audio device this logs one warning and the game runs silent.
+            using var audio = RaylibAudioBackend.OpenSystem();
+            host.AddSystem(audio);
+            if (options.Script is { } script)
+            {
+                player = new ScriptPlayer(script, host.Quit, output);
+                backend.AddInputFeed(player);
+            }
+
+            if (options.Demo == "anim")
+            {
+                AnimDemo.Register(host);
+                host.Scenes.Load(AnimDemo.SceneName);
+            }
+            else
+            {
+                WindowDemo.Register(host);
+                host.Scenes.Load(WindowDemo.SceneName);
+            }
+            output.WriteLine($"Twinsight window {backend.ScreenWidth} x {backend.ScreenHeight}{(options.ScriptPath is null ? string.Empty : $", script {options.ScriptPath} ({options.Script!.Count} commands)")}");
+            if (options.Frames > 0)
+            {
+                for (var i = 0; i < options.Frames && !host.QuitRequested && !backend.CloseRequested; i++)
+                {
+                    host.Step();
+                }
+
+                host.Quit();
+                host.Step();
+            }
+            else
+            {
+                host.Run();
+            }
+
+            output.WriteLine($"Window closed after {host.Clock.FrameCount} frames; last frame {backend.LastQuadCount} quads in {backend.LastBatchCount} draw calls");
+        }
+        finally
+        {
+            backend.Dispose();
+        }
+
+        if (player is { ScreenshotsFailed: > 0 })
+        {
+            errors.WriteLine($"twinsight: {player.ScreenshotsFailed} screenshot(s) could not be written");
+            return 1;
+        }
+
+        return 0;
+    }
+}

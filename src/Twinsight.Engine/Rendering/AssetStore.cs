@@ -1,0 +1,205 @@
+using System.Numerics;
+
+namespace Twinsight.Engine;
+
+/// <summary>
+/// Loads textures, sprites and fonts by asset name from one assets folder, once each. Names are
+/// relative paths with '/' separators ("demo/picture.png"); a name that is rooted, climbs out with
+/// "..", or otherwise resolves outside the folder is refused with an error log line and loads nothing.
+/// One store serves each host (see <see cref="Assets"/>); the backend supplies the loaders.
+/// </summary>
+public sealed class AssetStore : IFrameSystem
+{
+    private readonly Dictionary<string, Texture> _Textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Font> _Fonts = new(StringComparer.Ordinal);
+    private readonly string _Root;
+
+    public AssetStore(string root, ITextureLoader? textures = null, IFontLoader? fonts = null)
+    {
+        _Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        TextureLoader = textures ?? new HeadlessTextureLoader();
+        FontLoader = fonts;
+    }
+
+    /// <summary>The folder assets are read from, as a full path.</summary>
+    public string Root => _Root;
+
+    public ITextureLoader TextureLoader { get; }
+
+    public IFontLoader? FontLoader { get; }
+
+    /// <summary>The asset name of the font labels use when they name none (a setting: the art can replace the font).</summary>
+    public string DefaultFontName { get; set; } = "fonts/Quicksand-Bold.ttf";
+
+    /// <summary>The font of <see cref="DefaultFontName"/>.</summary>
+    public Font DefaultFont => LoadFont(DefaultFontName);
+
+    /// <summary>The folder next to the executable, where the build copies the assets.</summary>
+    public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>The store of <paramref name="host"/>, made on first use from its backend's loaders and the default folder.</summary>
+    public static AssetStore For(EngineHost host)
+    {
+        var store = host.GetSystem<AssetStore>();
+        if (store is null)
+        {
+            store = new AssetStore(DefaultRoot, host.Backend as ITextureLoader, host.Backend as IFontLoader);
+            host.AddSystem(store);
+        }
+
+        return store;
+    }
+
+    /// <summary>The full path of an asset name, or null (with an error log line) when the name is not allowed.</summary>
+    public string? ResolvePath(string name)
+    {
+        if (!IsSafeName(name))
+        {
+            Log.Error($"Asset name refused <{name}>");
+            return null;
+        }
+
+        var full = Path.GetFullPath(Path.Combine(_Root, name.Replace('/', Path.DirectorySeparatorChar)));
+        if (!full.StartsWith(_Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            Log.Error($"Asset name refused <{name}>");
+            return null;
+        }
+
+        return full;
+    }
+
+    /// <summary>The texture of a PNG asset, loaded once; null (with a log line) when missing or unreadable.</summary>
+    public Texture? LoadTexture(string name)
+    {
+        if (_Textures.TryGetValue(name, out var cached) && !cached.IsUnloaded)
+        {
+            return cached;
+        }
+
+        var path = ResolvePath(name);
+        if (path is null)
+        {
+            return null;
+        }
+
+        if (!File.Exists(path))
+        {
+            Log.Error($"Texture not found <{name}>");
+            return null;
+        }
+
+        var texture = TextureLoader.LoadTexture(path, name);
+        if (texture is null)
+        {
+            Log.Error($"Texture not loaded <{name}>");
+            return null;
+        }
+
+        _Textures[name] = texture;
+        return texture;
+    }
+
+    /// <summary>A sprite of the whole texture of a PNG asset, pivot in the centre unless given.</summary>
+    public Sprite? LoadSprite(string name, Vector2? pivot = null, Vector4 border = default)
+    {
+        var texture = LoadTexture(name);
+        return texture is null
+            ? null
+            : new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), pivot ?? new Vector2(0.5f, 0.5f), name) { Border = border };
+    }
+
+    /// <summary>The texture kept under <paramref name="name"/>, made from <paramref name="paint"/> the first time.</summary>
+    public Texture GetOrCreateTexture(string name, Func<PixelImage> paint)
+    {
+        if (_Textures.TryGetValue(name, out var cached) && !cached.IsUnloaded)
+        {
+            return cached;
+        }
+
+        return CreateTexture(name, paint());
+    }
+
+    /// <summary>A texture from pixels made in code, kept under <paramref name="name"/> (replacing an older one of that name).</summary>
+    public Texture CreateTexture(string name, PixelImage image)
+    {
+        if (_Textures.Remove(name, out var old))
+        {
+            TextureLoader.UnloadTexture(old);
+        }
+
+        var texture = TextureLoader.CreateTexture(name, image);
+        _Textures[name] = texture;
+        return texture;
+    }
+
+    /// <summary>A TrueType font asset. A missing file or a host that cannot draw text gives a fixed-pitch font (and, if missing, a log line).</summary>
+    public Font LoadFont(string name)
+    {
+        if (_Fonts.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+
+        var path = ResolvePath(name);
+        if (path is not null && !File.Exists(path))
+        {
+            Log.Error($"Font not found <{name}>");
+            path = null;
+        }
+
+        var font = new Font(name, path, path is null ? null : FontLoader);
+        _Fonts[name] = font;
+        return font;
+    }
+
+    /// <summary>Releases one texture loaded or made through this store.</summary>
+    public void Unload(string name)
+    {
+        if (_Textures.Remove(name, out var texture))
+        {
+            TextureLoader.UnloadTexture(texture);
+        }
+    }
+
+    /// <summary>Releases every texture and font face (unloading resources between scenes).</summary>
+    public void UnloadAll()
+    {
+        foreach (var texture in _Textures.Values)
+        {
+            TextureLoader.UnloadTexture(texture);
+        }
+
+        foreach (var font in _Fonts.Values)
+        {
+            font.Unload();
+        }
+
+        _Textures.Clear();
+        _Fonts.Clear();
+    }
+
+    void IFrameSystem.Run(EngineHost host, FramePhase phase)
+    {
+        // The store keeps no per-frame work; it is a host system only so that each host has its own.
+    }
+
+    private static bool IsSafeName(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name.Contains('\\', StringComparison.Ordinal) || name.Contains('\0', StringComparison.Ordinal)
+            || name.StartsWith('/') || Path.IsPathRooted(name) || name.Contains(':', StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        foreach (var part in name.Split('/'))
+        {
+            if (part is "" or "." or "..")
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace Twinsight.Engine;
+
+/// <summary>
+/// A UI rectangle filled with a sprite, or with its colour alone when it has none. Sliced images
+/// keep the sprite's <see cref="Sprite.Border"/> at one sprite pixel per canvas unit (shrunk when
+/// the rectangle is smaller than the borders); <see cref="PreserveAspect"/> fits a simple image
+/// inside its rectangle without distorting it.
+/// </summary>
+public sealed class Image : Graphic
+{
+    public Sprite? Sprite { get; set; }
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>For sliced images: draw the centre too (off for frames).</summary>
+    public bool FillCenter { get; set; } = true;
+
+    /// <summary>The rectangle actually covered, in local units (smaller than the rect when the aspect is preserved).</summary>
+    public Rect DrawnRect
+    {
+        get
+        {
+            var rect = RectTransform.Rect;
+            if (!PreserveAspect || Sprite is null || Type == ImageType.Sliced || Sprite.Width <= 0 || Sprite.Height <= 0 || rect.Width <= 0 || rect.Height <= 0)
+            {
+                return rect;
+            }
+
+            var aspect = Sprite.Width / Sprite.Height;
+            var size = rect.Width / rect.Height > aspect ? new Vector2(rect.Height * aspect, rect.Height) : new Vector2(rect.Width, rect.Width / aspect);
+            var pivot = RectTransform.Pivot;
+            return new Rect(rect.X + ((rect.Width - size.X) * pivot.X), rect.Y + ((rect.Height - size.Y) * pivot.Y), size.X, size.Y);
+        }
+    }
+
+    public override void CollectCanvasQuads(in CanvasDrawContext context, List<SpriteQuad> into)
+    {
+        var color = DrawColor(context);
+        if (color.A <= 0)
+        {
+            return;
+        }
+
+        if (Sprite is null)
+        {
+            into.Add(Quad(Texture.White, new Rect(0, 0, 1, 1), RectTransform.Rect, color));
+            return;
+        }
+
+        if (Type == ImageType.Sliced && Sprite.Border != Vector4.Zero)
+        {
+            AddSliced(Sprite, RectTransform.Rect, color, into);
+            return;
+        }
+
+        into.Add(Quad(Sprite.Texture, Sprite.Source, DrawnRect, color));
+    }
+
+    public override bool HitTest(Vector2 screen)
+    {
+        if (!PreserveAspect || GameObject.RectTransform is not { } rect)
+        {
+            return base.HitTest(screen);
+        }
+
+        var local = rect.InverseTransformPoint(new Vector3(screen, rect.Position.Z));
+        return DrawnRect.Contains(new Vector2(local.X, local.Y));
+    }
+
+    private void AddSliced(Sprite sprite, Rect rect, Color color, List<SpriteQuad> into)
+    {
+        // Border = left, bottom, right, top in sprite pixels; the source rectangle has its origin top-left.
+        var b = sprite.Border;
+        var fitX = b.X + b.Z > rect.Width && b.X + b.Z > 0 ? rect.Width / (b.X + b.Z) : 1f;
+        var fitY = b.Y + b.W > rect.Height && b.Y + b.W > 0 ? rect.Height / (b.Y + b.W) : 1f;
+        float[] xs = [rect.X, rect.X + (b.X * fitX), rect.XMax - (b.Z * fitX), rect.XMax];
+        float[] ys = [rect.Y, rect.Y + (b.Y * fitY), rect.YMax - (b.W * fitY), rect.YMax];
+        var s = sprite.Source;
+        float[] us = [s.X, s.X + b.X, s.XMax - b.Z, s.XMax];
+
+        // Rows of the source from the bottom up: the bottom border is at the source's bottom edge.
+        float[] vs = [s.YMax, s.YMax - b.Y, s.Y + b.W, s.Y];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                if (row == 1 && col == 1 && !FillCenter)
+                {
+                    continue;
+                }
+
+                var local = new Rect(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
+                var source = new Rect(us[col], vs[row + 1], us[col + 1] - us[col], vs[row] - vs[row + 1]);
+                if (local.Width > 0 && local.Height > 0 && source.Width > 0 && source.Height > 0)
+                {
+                    into.Add(Quad(sprite.Texture, source, local, color));
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Twinsight.Engine;
+
+namespace Twinsight.Desktop.Tests;
+
+/// <summary>Starts the real game executable in a window (under a virtual X server when there is one) and reads its screenshots.</summary>
+public static class WindowHarness
+{
+    private const string XvfbRun = "xvfb-run";
+
+    /// <summary>How the window can be shown: "xvfb-run", "display", or null when there is no way.</summary>
+    public static string? FindXServer()
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
+        if (path.Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, XvfbRun))))
+        {
+            return XvfbRun;
+        }
+
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : "display";
+    }
+
+    /// <summary>Runs the game with these arguments and returns its exit code and output.</summary>
+    public static (int Code, string Output) Run(IEnumerable<string> gameArgs, TimeSpan timeout)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Twinsight.dll");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (FindXServer() == XvfbRun)
+        {
+            start.FileName = XvfbRun;
+            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet })
+            {
+                start.ArgumentList.Add(arg);
+            }
+        }
+        else
+        {
+            start.FileName = dotnet;
+        }
+
+        start.ArgumentList.Add(game);
+        foreach (var arg in gameArgs)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not finish within {timeout.TotalSeconds} s");
+        }
+
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    public static PixelImage Load(string path) => PngCodec.Load(path) ?? throw new InvalidDataException($"{path} is not a readable PNG");
+
+    /// <summary>Asserts the pixel at (x, y) from the top-left is the colour, give or take a little per channel.</summary>
+    public static void AssertColor(PixelImage image, float x, float y, Color expected, int tolerance = 10, string what = "pixel")
+    {
+        var actual = image.GetPixel((int)x, (int)y);
+        var off = Math.Max(Math.Max(Math.Abs(actual.R8 - expected.R8), Math.Abs(actual.G8 - expected.G8)), Math.Abs(actual.B8 - expected.B8));
+        Assert.True(off <= tolerance, $"{what} at ({(int)x}, {(int)y}) is {actual}, expected about {expected}");
+    }
+
+    public static bool IsNear(Color a, Color b, int tolerance = 10) =>
+        Math.Abs(a.R8 - b.R8) <= tolerance && Math.Abs(a.G8 - b.G8) <= tolerance && Math.Abs(a.B8 - b.B8) <= tolerance;
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Twinsight.Desktop.Demo;
+using Twinsight.Engine;
+
+namespace Twinsight.Desktop.Tests;
+
+/// <summary>The real executable in a real window: scripted clicks, screenshots and what they show.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private readonly string _Folder = Path.Combine(Path.GetTempPath(), $"twinsight-window-{Guid.NewGuid():N}");
+
+    public WindowTests() => Directory.CreateDirectory(_Folder);
+
+    public void Dispose() => Directory.Delete(_Folder, recursive: true);
+
+    private static Vector2 At(Vector2 canvasPoint) => DemoLayout.ToWindow(canvasPoint, Width);
+
+    private (int Code, string Output) RunScript(params string[] lines)
+    {
+        var script = Path.Combine(_Folder, "script.txt");
+        File.WriteAllLines(script, lines);
+        return WindowHarness.Run(["--window", $"{Width}x{Height}", "--script", script, "--data-dir", Path.Combine(_Folder, "data")], TimeSpan.FromSeconds(120));
+    }
+
+    private static string Point(Vector2 p) => $"{p.X:0} {p.Y:0}";
+
+    [WindowFact]
+    public void Buttons_are_drawn_where_they_are_laid_out_and_clicks_change_the_scene()
+    {
+        var before = Path.Combine(_Folder, "before.png");
+        var after = Path.Combine(_Folder, "after.png");
+        var colourButton = At(DemoLayout.ButtonCenter(1));
+        var inViewA = At(new Vector2(300, DemoLayout.ViewATop + 250));
+        var (code, output) = RunScript(
+            "wait 0.5",
+            $"screenshot {before}",
+            $"tap {Point(colourButton)}",
+            "wait 0.3",
+            $"tap {Point(inViewA)}",
+            "wait 0.3",
+            $"screenshot {after}",
+            "quit");
+
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        Assert.Contains("Twinsight window 540 x 960", output, StringComparison.Ordinal);
+        var first = WindowHarness.Load(before);
+        var second = WindowHarness.Load(after);
+        Assert.Equal((Width, Height), (first.Width, first.Height));
+
+        // Each button's colour where the layout puts it (left of its caption).
+        Color[] buttonColors = [DemoLayout.MirrorButtonColor, DemoLayout.ColourButtonColor, DemoLayout.ResetButtonColor];
+        for (var i = 0; i < 3; i++)
+        {
+            var left = At(DemoLayout.ButtonCenter(i) - new Vector2(120, 0));
+            WindowHarness.AssertColor(first, left.X, left.Y, buttonColors[i], what: $"button {i}");
+        }
+
+        // The click on Colour gave the panel its next colour.
+        var panel = At(new Vector2(540, DemoLayout.PanelTop + DemoLayout.PanelHeight - 8));
+        WindowHarness.AssertColor(first, panel.X, panel.Y, DemoLayout.PanelColors[0], what: "panel before");
+        WindowHarness.AssertColor(second, panel.X, panel.Y, DemoLayout.PanelColors[1], what: "panel after");
+
+        // The tap on the first view marked the same picture point in both views.
+        var inViewB = inViewA + At(new Vector2(0, DemoLayout.ViewBTop - DemoLayout.ViewATop));
+        Assert.False(WindowHarness.IsNear(first.GetPixel((int)inViewA.X, (int)inViewA.Y), DemoLayout.MarkerColor, 40));
+        WindowHarness.AssertColor(second, inViewA.X, inViewA.Y, DemoLayout.MarkerColor, tolerance: 40, what: "mark in view 1");
+        WindowHarness.AssertColor(second, inViewB.X, inViewB.Y, DemoLayout.MarkerColor, tolerance: 40, what: "mark in view 2");
+    }
+
+    [WindowFact]
+    public void Mirror_drag_wheel_and_the_switch_reach_the_scene_through_the_window_input()
+    {
+        var shot = Path.Combine(_Folder, "moved.png");
+        var plain = Path.Combine(_Folder, "plain.png");
+        var mirroredShot = Path.Combine(_Folder, "mirrored.png");
+        var viewB = At(DemoLayout.ViewCenter(second: true));
+        var nightSwitch = At(new Vector2(110, DemoLayout.ControlRowY));
+        var (code, output) = RunScript(
+            "wait 0.3",
+            $"screenshot {plain}",
+            $"tap {Point(At(DemoLayout.ButtonCenter(0)))}",
+            "wait 0.2",
+            $"screenshot {mirroredShot}",
+            $"wheel {Point(viewB)} 3",
+            $"drag {Point(viewB)} {Point(viewB + new Vector2(60, 0))} 0.3",
+            $"tap {Point(nightSwitch)}",
+            "wait 0.5",
+            $"screenshot {shot}",
+            "quit");
+
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        var before = WindowHarness.Load(plain);
+        var mirrored = WindowHarness.Load(mirroredShot);
+        var after = WindowHarness.Load(shot);
+
+        // Before: the upper view's top-left corner tag is red and its top-right one blue.
+        var viewTop = At(new Vector2(0, DemoLayout.ViewATop));
+        var red = Color.FromBytes(0xE5, 0x39, 0x35);
+        var blue = Color.FromBytes(0x1E, 0x4F, 0xD8);
+        WindowHarness.AssertColor(before, viewTop.X + 5, viewTop.Y + 5, red, what: "upper view corner");
+        var lowerTop = At(new Vector2(0, DemoLayout.ViewBTop));
+        WindowHarness.AssertColor(before, lowerTop.X + 5, lowerTop.Y + 5, red, what: "lower view corner");
+        WindowHarness.AssertColor(before, Width - 5, lowerTop.Y + 5, blue, what: "lower view right corner");
+
+        // Mirror: the lower view shows the picture flipped left to right, the upper one stays as it was.
+        WindowHarness.AssertColor(mirrored, lowerTop.X + 5, lowerTop.Y + 5, blue, what: "mirrored lower view corner");
+        WindowHarness.AssertColor(mirrored, Width - 5, lowerTop.Y + 5, red, what: "mirrored lower view right corner");
+        WindowHarness.AssertColor(mirrored, viewTop.X + 5, viewTop.Y + 5, red, what: "upper view corner after mirroring");
+
+        // After: zoomed in, panned and at night, the lower view no longer shows the corner tags where they were,
+        // and the night overlay darkens the sky in both views.
+        Assert.False(WindowHarness.IsNear(after.GetPixel((int)lowerTop.X + 5, (int)lowerTop.Y + 5), red, 40));
+        var sky = At(new Vector2(540, DemoLayout.ViewATop + 40));
+        var skyBefore = before.GetPixel((int)sky.X, (int)sky.Y);
+        var skyAfter = after.GetPixel((int)sky.X, (int)sky.Y);
+        Assert.True(skyAfter.R8 + skyAfter.G8 + skyAfter.B8 < (skyBefore.R8 + skyBefore.G8 + skyBefore.B8) * 0.8f, $"sky {skyBefore} → {skyAfter}");
+    }
+}
