@@ -42,10 +42,15 @@ public static class LaunchCommandLine
         HelpName = "FILE",
     };
 
-    private static readonly Option<bool> Demo = new("--demo")
+    private static readonly Option<string?> Demo = new("--demo")
     {
-        Description = "Show the window demo scene (two camera views of a test picture, buttons, labels, a switch)",
+        Description = "Show a demo scene in the window: 'window' (the default: two camera views of a test picture, buttons, labels, a switch) or 'anim' (a clip-animated panel, tweens, a skeleton animation, particles and sound)",
+        HelpName = "NAME",
+        Arity = ArgumentArity.ZeroOrOne,
     };
+
+    /// <summary>The demo scenes --demo can name; the first is the one a bare --demo shows.</summary>
+    public static readonly IReadOnlyList<string> DemoNames = ["window", "anim"];
 
     /// <summary>Smallest and largest window side accepted by --window.</summary>
     public const int MinWindowSide = 100;
@@ -128,6 +133,17 @@ public static class LaunchCommandLine
             }
         }
 
+        string? demo = null;
+        if (result.GetResult(Demo) is not null)
+        {
+            demo = result.GetValue(Demo) ?? DemoNames[0];
+            if (!DemoNames.Contains(demo))
+            {
+                error = $"--demo must be one of {string.Join(", ", DemoNames)}, not '{demo}'";
+                return null;
+            }
+        }
+
         return new LaunchOptions
         {
             DataDir = Path.GetFullPath(dataDir ?? LaunchOptions.DefaultDataDir),
@@ -137,7 +153,7 @@ public static class LaunchCommandLine
             WindowHeight = windowSize is { } h ? (int)h.Y : null,
             Script = script,
             ScriptPath = scriptPath,
-            Demo = result.GetValue(Demo),
+            Demo = demo,
         };
     }
 

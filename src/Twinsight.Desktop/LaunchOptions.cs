@@ -24,8 +24,8 @@ public sealed record LaunchOptions
 
     public string? ScriptPath { get; init; }
 
-    /// <summary>Show the window demo scene.</summary>
-    public bool Demo { get; init; }
+    /// <summary>The demo scene --demo asked for ("window" or "anim"); null without --demo.</summary>
+    public string? Demo { get; init; }
 
     public static string DefaultDataDir =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Twinsight");

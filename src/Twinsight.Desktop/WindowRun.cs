@@ -34,14 +34,26 @@ public static class WindowRun
         {
             using var host = new EngineHost(backend);
             host.AddSystem(new AssetStore(assetsFolder, backend, backend) { DefaultFontName = UiFont });
+
+            // Sound before any scene: with no audio device this logs one warning and the game runs silent.
+            using var audio = RaylibAudioBackend.OpenSystem();
+            host.AddSystem(audio);
             if (options.Script is { } script)
             {
                 player = new ScriptPlayer(script, host.Quit, output);
                 backend.AddInputFeed(player);
             }
 
-            WindowDemo.Register(host);
-            host.Scenes.Load(WindowDemo.SceneName);
+            if (options.Demo == "anim")
+            {
+                AnimDemo.Register(host);
+                host.Scenes.Load(AnimDemo.SceneName);
+            }
+            else
+            {
+                WindowDemo.Register(host);
+                host.Scenes.Load(WindowDemo.SceneName);
+            }
             output.WriteLine($"Twinsight window {backend.ScreenWidth} x {backend.ScreenHeight}{(options.ScriptPath is null ? string.Empty : $", script {options.ScriptPath} ({options.Script!.Count} commands)")}");
             if (options.Frames > 0)
             {

@@ -1,0 +1,90 @@
+using SkiaSharp;
+
+namespace Twinsight.Authoring.Art;
+
+/// <summary>Renders the UI kit into assets/ui and the marker sheets into assets/markers, with their manifests.</summary>
+public static class ArtGenerator
+{
+    /// <summary>Sheets are kept at most this wide so any GPU takes them.</summary>
+    public const int MaxSheetWidth = 2048;
+
+    public static UiManifest GenerateUi(string uiDir)
+    {
+        Directory.CreateDirectory(uiDir);
+        var infos = new List<UiImageInfo>();
+        foreach (var (info, paint) in UiKit.Items)
+        {
+            using var bmp = Render(info.Width, info.Height, paint);
+            File.WriteAllBytes(Path.Combine(uiDir, info.File), Draw.EncodePng(bmp));
+            infos.Add(info);
+        }
+
+        var manifest = new UiManifest(1, 1080, 1920, infos);
+        AssetJson.Write(Path.Combine(uiDir, "manifest.json"), manifest);
+        return manifest;
+    }
+
+    public static MarkerManifest GenerateMarkers(string markersDir)
+    {
+        Directory.CreateDirectory(markersDir);
+        var sheets = new List<MarkerSheet>();
+        var animations = new List<MarkerAnimation>();
+        foreach (var group in Markers.All.GroupBy(m => m.Sheet))
+        {
+            // Frames of every animation of the sheet in one grid, animation after animation.
+            var specs = group.ToList();
+            var fw = specs.Max(s => s.FrameWidth);
+            var fh = specs.Max(s => s.FrameHeight);
+            var total = specs.Sum(s => s.FrameCount);
+            var columns = Math.Min(total, MaxSheetWidth / fw);
+            var rows = (total + columns - 1) / columns;
+            using var sheet = Draw.NewBitmap(columns * fw, rows * fh);
+            using var canvas = new SKCanvas(sheet);
+            var slot = 0;
+            foreach (var spec in specs)
+            {
+                var frames = new List<MarkerFrame>();
+                for (var f = 0; f < spec.FrameCount; f++, slot++)
+                {
+                    var x = slot % columns * fw;
+                    var y = slot / columns * fh;
+                    canvas.Save();
+                    canvas.ClipRect(new SKRect(x, y, x + spec.FrameWidth, y + spec.FrameHeight));
+                    canvas.Translate(x, y);
+                    spec.Paint(canvas, spec.Phase(f));
+                    canvas.Restore();
+                    frames.Add(new MarkerFrame(x, y, spec.FrameWidth, spec.FrameHeight, spec.FrameDuration));
+                }
+
+                animations.Add(new MarkerAnimation(
+                    spec.Name,
+                    spec.Sheet,
+                    spec.Loop,
+                    spec.FrameDuration,
+                    Math.Round(spec.FrameDuration * spec.FrameCount, 6),
+                    spec.FrameWidth,
+                    spec.FrameHeight,
+                    new MarkerPivot(Math.Round(spec.Pivot.X, 4), Math.Round(spec.Pivot.Y, 4)),
+                    frames));
+            }
+
+            canvas.Flush();
+            var file = group.Key + ".png";
+            File.WriteAllBytes(Path.Combine(markersDir, file), Draw.EncodePng(sheet));
+            sheets.Add(new MarkerSheet(group.Key, file, sheet.Width, sheet.Height));
+        }
+
+        var manifest = new MarkerManifest(1, sheets, animations);
+        AssetJson.Write(Path.Combine(markersDir, "manifest.json"), manifest);
+        return manifest;
+    }
+
+    internal static SKBitmap Render(int width, int height, Action<SKCanvas> paint)
+    {
+        var bmp = Draw.NewBitmap(width, height);
+        using var canvas = new SKCanvas(bmp);
+        paint(canvas);
+        canvas.Flush();
+        return bmp;
+    }
+}
