@@ -112,7 +112,13 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
     public void CollectInput(List<InputEvent> events)
     {
         var first = events.Count;
-        if (!_Feeds.Any(f => f.OverridesPointer))
+        var scripted = false;
+        foreach (var feed in _Feeds)
+        {
+            scripted |= feed.OverridesPointer;
+        }
+
+        if (!scripted)
         {
             CollectMouse(events);
         }

@@ -104,12 +104,18 @@ public sealed class RenderQueue
             }
         }
 
-        // Stable by depth: equal depths keep the order the cameras were made in.
-        if (_Cameras.Count > 1)
+        // Stable by depth (insertion sort, no allocation): equal depths keep the order the cameras were made in.
+        for (var i = 1; i < _Cameras.Count; i++)
         {
-            var ordered = _Cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToArray();
-            _Cameras.Clear();
-            _Cameras.AddRange(ordered);
+            var camera = _Cameras[i];
+            var j = i - 1;
+            while (j >= 0 && _Cameras[j].Depth > camera.Depth)
+            {
+                _Cameras[j + 1] = _Cameras[j];
+                j--;
+            }
+
+            _Cameras[j + 1] = camera;
         }
     }
 
