@@ -418,6 +418,8 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
         var batches = 0;
         uint texture = uint.MaxValue;
         var blend = (BlendMode)(-1);
+        var open = false;
+        var color = default(Color);
         foreach (var quad in pass.Quads)
         {
             var id = TextureId(quad.Texture);
@@ -426,21 +428,40 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
                 continue;
             }
 
-            if (quad.Blend != blend)
+            if (quad.Blend != blend || id != texture)
             {
-                SetBlend(quad.Blend);
-                blend = quad.Blend;
-                texture = uint.MaxValue;
-            }
+                if (open)
+                {
+                    QuadBatcher.End();
+                }
 
-            if (id != texture)
-            {
+                if (quad.Blend != blend)
+                {
+                    SetBlend(quad.Blend);
+                    blend = quad.Blend;
+                }
+
                 Rlgl.SetTexture(id);
                 texture = id;
                 batches++;
+                QuadBatcher.Begin();
+                open = true;
+                color = quad.Color with { A = -1 };
+            }
+
+            var c = quad.Blend == BlendMode.Solid ? quad.Color with { A = 1 } : quad.Color;
+            if (c != color)
+            {
+                QuadBatcher.Color4ub(c.R8, c.G8, c.B8, c.A8);
+                color = c;
             }
 
             DrawQuad(quad, quad.Transform * toWindow);
+        }
+
+        if (open)
+        {
+            QuadBatcher.End();
         }
 
         Rlgl.SetTexture(0);
@@ -467,18 +488,14 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
         var bl = Vector2.Transform(new Vector2(local.X, local.Y), m);
         var br = Vector2.Transform(new Vector2(local.XMax, local.Y), m);
         var tr = Vector2.Transform(new Vector2(local.XMax, local.YMax), m);
-        var c = quad.Color;
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(c.R8, c.G8, c.B8, quad.Blend == BlendMode.Solid ? (byte)255 : c.A8);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
+        QuadBatcher.TexCoord2f(u0, v0);
+        QuadBatcher.Vertex2f(tl.X, tl.Y);
+        QuadBatcher.TexCoord2f(u0, v1);
+        QuadBatcher.Vertex2f(bl.X, bl.Y);
+        QuadBatcher.TexCoord2f(u1, v1);
+        QuadBatcher.Vertex2f(br.X, br.Y);
+        QuadBatcher.TexCoord2f(u1, v0);
+        QuadBatcher.Vertex2f(tr.X, tr.Y);
     }
 
     private static uint TextureId(Texture texture)

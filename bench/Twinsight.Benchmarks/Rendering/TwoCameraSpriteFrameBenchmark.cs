@@ -24,6 +24,7 @@ public class TwoCameraSpriteFrameBenchmark
     private const int Height = 960;
     private const float PictureHeight = 1400;
 
+    private readonly RenderQueue _Queue = new();
     private RaylibBackend _Backend = null!;
     private EngineHost _Host = null!;
     private Texture _Texture = null!;
@@ -72,6 +73,14 @@ public class TwoCameraSpriteFrameBenchmark
 
     [Benchmark]
     public void EngineFrame() => _Host.Step();
+
+    /// <summary>The engine's share on the CPU alone: gathering, culling and sorting what the two cameras see.</summary>
+    [Benchmark]
+    public int EngineRenderQueueOnly()
+    {
+        _Queue.Build(_Host);
+        return _Queue.Passes.Count;
+    }
 
     [Benchmark(Baseline = true)]
     public void BareRaylibLoop()
