@@ -54,6 +54,25 @@ public static class LevelFormat
         return true;
     }
 
+    /// <summary>True for a level id that names a folder right inside the levels folder: letters, digits, '-' and '_'.</summary>
+    public static bool IsSafeLevelId(string id)
+    {
+        if (id.Length is 0 or > 64)
+        {
+            return false;
+        }
+
+        foreach (var c in id)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c != '-' && c != '_')
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>
     /// True for a group, layer or material name: names become object names and, in the authoring tool, file
     /// names, so they hold no folder separators, no "..", no control characters and no colon.

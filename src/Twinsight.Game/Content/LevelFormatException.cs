@@ -1,6 +1,6 @@
 namespace Twinsight.Game.Content;
 
-/// <summary>The reason a built-level file was refused. <see cref="LevelReader.TryRead"/> turns it into a message.</summary>
+/// <summary>The reason a built-level file was refused. <see cref="LevelReader"/> turns it into a message.</summary>
 public sealed class LevelFormatException : Exception
 {
     public LevelFormatException()

@@ -15,6 +15,35 @@ public static class LevelReader
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    /// <summary>
+    /// Reads level <paramref name="levelId"/> (a level table's LocationID) from the levels folder; on failure
+    /// logs the error and returns null. The id must be a plain folder name, so a table cannot point the
+    /// game outside <paramref name="levelsRoot"/>.
+    /// </summary>
+    public static BuiltLevel? Load(string levelsRoot, string levelId)
+    {
+        if (TryRead(levelsRoot, levelId, out var level, out var error))
+        {
+            return level;
+        }
+
+        Log.Error(error);
+        return null;
+    }
+
+    /// <summary>Reads level <paramref name="levelId"/> from the levels folder; see <see cref="Load(string, string)"/>.</summary>
+    public static bool TryRead(string levelsRoot, string levelId, [NotNullWhen(true)] out BuiltLevel? level, out string error)
+    {
+        if (!LevelFormat.IsSafeLevelId(levelId))
+        {
+            level = null;
+            error = $"Bad level id <{levelId}>: not a plain folder name";
+            return false;
+        }
+
+        return TryRead(Path.Combine(levelsRoot, levelId), out level, out error);
+    }
+
     /// <summary>Reads the level in <paramref name="levelFolder"/>; on failure logs the error and returns null.</summary>
     public static BuiltLevel? Load(string levelFolder)
     {

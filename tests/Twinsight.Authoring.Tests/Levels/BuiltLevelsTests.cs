@@ -19,8 +19,8 @@ public class BuiltLevelsTests
 
     private static BuiltLevel Load(int index)
     {
-        var folder = Path.Combine(Repo.Levels, Table.Value[index].LocationID);
-        Assert.True(LevelReader.TryRead(folder, out var level, out var error), error);
+        // By id, as the game will: the table's ids must be plain folder names.
+        Assert.True(LevelReader.TryRead(Repo.Levels, Table.Value[index].LocationID, out var level, out var error), error);
         return level;
     }
 

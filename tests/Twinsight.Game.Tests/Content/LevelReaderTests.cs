@@ -134,6 +134,31 @@ public sealed class LevelReaderTests : IDisposable
         Assert.Contains(reason, error, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("..")]
+    [InlineData("../01-kitchen")]
+    [InlineData("/etc")]
+    [InlineData("a/b")]
+    [InlineData("")]
+    [InlineData(".hidden")]
+    public void A_level_id_must_be_a_plain_folder_name(string id)
+    {
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+
+        Assert.Null(LevelReader.Load(Path.GetTempPath(), id));
+        Assert.Equal([$"Bad level id <{id}>: not a plain folder name"], sink.TextsAt(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_level_is_found_by_its_id_in_the_levels_folder()
+    {
+        var folder = Folder(LevelFileWriter.Write(LevelFixture.Level()));
+
+        Assert.True(LevelReader.TryRead(Path.GetDirectoryName(folder)!, Path.GetFileName(folder), out var level, out var error), error);
+        Assert.Equal("fixture", level.Name);
+    }
+
     [Fact]
     public void A_missing_or_oversized_file_is_refused_before_it_is_read()
     {
