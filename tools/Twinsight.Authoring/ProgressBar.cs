@@ -9,6 +9,7 @@ internal sealed class ProgressBar(string title, int total)
     private const int BarWidth = 30;
     private readonly Lock _Gate = new();
     private int _Done;
+    private int _LastLength;
 
     public void Step(string what)
     {
@@ -23,7 +24,9 @@ internal sealed class ProgressBar(string title, int total)
                 return;
             }
 
-            Console.Write("\r" + line.PadRight(Math.Max(line.Length, Console.WindowWidth - 1))[..Math.Max(1, Math.Min(line.Length + 10, Console.WindowWidth - 1))]);
+            // Pad over the longer previous line so no tail of it is left on screen.
+            Console.Write("\r" + line.PadRight(_LastLength));
+            _LastLength = line.Length;
             if (_Done == total)
             {
                 Console.WriteLine();
