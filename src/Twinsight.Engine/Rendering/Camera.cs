@@ -64,6 +64,12 @@ public sealed class Camera : Behaviour
 
     public bool HasCustomProjection => _CustomProjection is not null;
 
+    /// <summary>
+    /// A scale applied after the default orthographic projection; (−1, 1, 1) mirrors the view left to
+    /// right. Unlike a replaced <see cref="ProjectionMatrix"/> it follows size and viewport changes at once.
+    /// </summary>
+    public Vector3 ProjectionScale { get; set; } = Vector3.One;
+
     /// <summary>The matrix from camera space to normalized device coordinates (−1..1 across the viewport).</summary>
     public Matrix4x4 ProjectionMatrix
     {
@@ -76,7 +82,7 @@ public sealed class Camera : Behaviour
         get
         {
             var size = OrthographicSize <= 0 ? 1e-6f : OrthographicSize;
-            return Matrix4x4.CreateScale(1f / (size * Aspect), 1f / size, 1f);
+            return Matrix4x4.CreateScale(1f / (size * Aspect), 1f / size, 1f) * Matrix4x4.CreateScale(ProjectionScale);
         }
     }
 

@@ -39,7 +39,9 @@ public sealed class MetagameConfigLoaderTests : IDisposable
         });
         Assert.Equal(ProductType.NonConsumable, config.GetProductConfig("remove_ads")!.IAPProductType);
         Assert.Equal(ProductType.Subscription, config.GetProductConfig("vip_1_nt")!.IAPProductType);
-        Assert.Equal(["level_00", "level_01", "level_02"], config.Levels.Take(3).Select(l => l.LocationID));
+        // The table lists the built levels in play order, each with its folder of content.
+        Assert.Equal(30, config.Levels.Length);
+        Assert.All(config.Levels, l => Assert.True(Directory.Exists(Path.Combine(TestAssets.RepositoryRoot, "assets", "levels", l.LocationID)), l.LocationID));
         Assert.All(config.Levels, l => Assert.Equal(LocationGameType.Differences, l.Config.GameType));
     }
 
@@ -86,7 +88,8 @@ public sealed class MetagameConfigLoaderTests : IDisposable
         var path = Path.Combine(_Folder, MetagameConfigLoader.LevelsFileName);
         File.WriteAllText(path, File.ReadAllText(path), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
 
-        Assert.Equal(3, MetagameConfigLoader.LoadFolder(_Folder).Levels.Length);
+        var levels = MetagameConfigLoader.LoadLevels(path).Length;
+        Assert.Equal(levels, MetagameConfigLoader.LoadFolder(_Folder).Levels.Length);
     }
 
     [Fact]

@@ -1,0 +1,555 @@
+using System.Numerics;
+using Twinsight.Engine;
+using Twinsight.Game.Level;
+using Twinsight.Game.Session;
+
+namespace Twinsight.Game.Cameras;
+
+/// <summary>
+/// The camera controller of one picture view. It sits on the view's UI area, turns its pointer
+/// events into taps, pans and pinches, zooms with the mouse wheel, keeps the camera inside the
+/// picture, updates the scroll indicators and announces every camera move so the other picture's
+/// controller can follow. A tap that is not part of a drag goes to the picture as a pick or a miss.
+/// </summary>
+public sealed class WorldController : Behaviour,
+    IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    /// <summary>Duration in seconds of the animated zooms.</summary>
+    public const float ZoomOutTime = 0.5f;
+
+    /// <summary>Wheel notches that take the view from fully out to fully in.</summary>
+    public const float WheelNotchesFullRange = 7f;
+
+    private bool _Initialized;
+    private bool _ZoomMode;
+    private Vector3 _ZoomMousePos;
+    private Vector3 _WorldZoomPos;
+    private PointerData[] _Pointers = [new()];
+    private float _OrthographicSizeCurrent;
+    private float _OrthographicSizeMax;
+    private float _OrthographicSizeMin;
+    private float _AspectRatio;
+    private Vector2 _ScreenSize;
+    private bool _PointerIn;
+    private float _LocationAspect = 0.7998046875f;
+    private HogWorld? _HogWorld;
+    private HogWorld? _HogWorld2;
+
+    public float backWidth { get; set; }
+
+    public float backHeight { get; set; }
+
+    public Camera? CameraWorld { get; set; }
+
+    /// <summary>The view area.</summary>
+    public RectTransform? RT { get; set; }
+
+    /// <summary>The input surface over the view area; its raycast-target flag switches input.</summary>
+    public Graphic? Graphics { get; set; }
+
+    /// <summary>Raised after every camera placement with the camera's position and view size.</summary>
+    public event Action<Vector3, float>? UpdateCameraEvent;
+
+    /// <summary>Wheel zoom, animated size changes and size following apply only when set.</summary>
+    public bool canZoom { get; set; } = true;
+
+    public RectTransform? rtScrollDown { get; set; }
+
+    public RectTransform? rtScrollLeft { get; set; }
+
+    public GameObject? scrollObjectDown { get; set; }
+
+    public GameObject? scrollObjectLeft { get; set; }
+
+    public MirrorFlipCamera? flipCamera { get; set; }
+
+    /// <summary>Picture width / height used for the horizontal bounds.</summary>
+    public float LocationAspect
+    {
+        get => _LocationAspect;
+        set => _LocationAspect = value;
+    }
+
+    public bool IsInitialized => _Initialized;
+
+    public float OrthographicSizeCurrent => _OrthographicSizeCurrent;
+
+    public float OrthographicSizeMax => _OrthographicSizeMax;
+
+    public float OrthographicSizeMin => _OrthographicSizeMin;
+
+    public bool PointerIn => _PointerIn;
+
+    public IReadOnlyList<PointerData> Pointers => _Pointers;
+
+    /// <summary>
+    /// Whether the view takes input: the raycast-target flag of <see cref="Graphics"/>. (Named apart
+    /// from <see cref="Behaviour.Enabled"/>, which switches the whole component.)
+    /// </summary>
+    public bool InputEnabled
+    {
+        get => Graphics?.RaycastTarget ?? false;
+        set
+        {
+            if (Graphics is not null)
+            {
+                Graphics.RaycastTarget = value;
+            }
+        }
+    }
+
+    /// <summary>Fully zoomed out is 1.</summary>
+    public float Zoom => _OrthographicSizeCurrent <= 0 ? 1 : _OrthographicSizeMax / _OrthographicSizeCurrent;
+
+    public bool IsMaxZoom => _OrthographicSizeCurrent == _OrthographicSizeMin;
+
+    private float ViewportWidth => CameraWorld?.Viewport.Width ?? 1f;
+
+    /// <summary>Sets the controller up for a picture; input stays off until <see cref="InputEnabled"/> is set.</summary>
+    public void Initialize(HogWorld world, HogWorld? world2)
+    {
+        _Pointers = HogRules.UseZoom ? [new PointerData(), new PointerData()] : [new PointerData()];
+        if (CameraWorld is null)
+        {
+            Log.Error($"WorldController on '{GameObject.Path}' has no camera");
+            return;
+        }
+
+        if (world.BackSprite is { } back)
+        {
+            var wb = back.Width;
+            var hb = back.Height;
+            var screenW = (float)Math.Max(1, Screen.Width);
+            var screenH = (float)Math.Max(1, Screen.Height);
+            var s = wb * 0.5f * (CameraWorld.Viewport.Height * screenH) / screenW;
+            if (screenW / screenH > 0.57f)
+            {
+                s = hb * 0.5f;
+            }
+
+            CameraWorld.OrthographicSize = s;
+            _OrthographicSizeCurrent = _OrthographicSizeMax = s;
+            backWidth = wb;
+            backHeight = hb;
+        }
+        else
+        {
+            _OrthographicSizeCurrent = _OrthographicSizeMax = CameraWorld.OrthographicSize;
+        }
+
+        _ScreenSize = RT?.Size ?? Vector2.Zero;
+        _AspectRatio = _LocationAspect;
+        _HogWorld = world;
+        _HogWorld2 = world2;
+        _OrthographicSizeMin = _OrthographicSizeMax * HogRules.InverseMaxZoom;
+        InputEnabled = false;
+        if (flipCamera is not null)
+        {
+            flipCamera.flipHorizontal = GameOptions.LevelBaseConfig.UseMirror;
+            flipCamera.Apply();
+        }
+
+        // The wheel's worth per notch is tuned so a handful of notches spans the whole zoom range.
+        var range = _OrthographicSizeMax - _OrthographicSizeMin;
+        if (range > 0)
+        {
+            Host.Input.WheelSensitivity = range / (WheelNotchesFullRange * 100f);
+        }
+
+        _Initialized = true;
+    }
+
+    /// <summary>Places the camera inside the picture's bounds and updates the indicators; returns the move applied.</summary>
+    public Vector2 SetCameraPosition(Vector3 pos)
+    {
+        if (CameraWorld is null || _OrthographicSizeMax <= 0)
+        {
+            return Vector2.Zero;
+        }
+
+        var camera = CameraWorld.Transform;
+        var previous = camera.LocalPosition;
+        var s = CameraWorld.OrthographicSize;
+        var smax = _OrthographicSizeMax;
+        var a = _LocationAspect;
+        var w = ViewportWidth;
+
+        var yLim = (1 - (s / smax)) * smax;
+        var y = pos.Y < -yLim ? -yLim : pos.Y > yLim ? yLim : pos.Y;
+        var xLim = (smax * a) - (w * _AspectRatio * s);
+        var x = pos.X < -xLim ? -xLim : pos.X > xLim ? xLim : pos.X;
+
+        var placed = new Vector3(x, y, previous.Z);
+        camera.LocalPosition = placed;
+        UpdateCameraEvent?.Invoke(placed, s);
+
+        UpdateIndicators(x, y, s, smax, a, w);
+        return new Vector2(x - previous.X, y - previous.Y);
+    }
+
+    /// <summary>Pans so the picture follows a screen movement.</summary>
+    public void DragCamera(Vector2 delta)
+    {
+        if (CameraWorld is null)
+        {
+            return;
+        }
+
+        var d = CameraWorld.ScreenToWorldPoint(new Vector3(delta, 0)) - CameraWorld.ScreenToWorldPoint(Vector3.Zero);
+        SetCameraPosition(CameraWorld.Transform.LocalPosition - new Vector3(d.X, d.Y, 0));
+    }
+
+    /// <summary>Picks at a screen position, or reports a miss. Nothing happens while input is off.</summary>
+    public bool Tap(Vector2 pos)
+    {
+        if (!InputEnabled || _HogWorld is null)
+        {
+            return false;
+        }
+
+        var group = _HogWorld.PickItemByPosition(pos);
+        if (group is null)
+        {
+            _HogWorld.MissedTap(pos);
+        }
+
+        return group is not null;
+    }
+
+    public void ZoomOut(Vector3 worldPos) => StartZoom(worldPos, _OrthographicSizeMax, ZoomOutTime, clampToFullView: true, targetY: null);
+
+    public void ZoomIn(Vector3 worldPos) => StartZoom(worldPos, _OrthographicSizeMin, ZoomOutTime, clampToFullView: false, targetY: null);
+
+    public void ZoomOutWithTime(Vector3 worldPos, float zoomOutTime) => StartZoom(worldPos, _OrthographicSizeMax, zoomOutTime, clampToFullView: true, targetY: 0f);
+
+    /// <summary>One step of an animated size change.</summary>
+    public void UpdateZoomOut(float value)
+    {
+        if (canZoom)
+        {
+            _OrthographicSizeCurrent = value;
+            if (CameraWorld is not null)
+            {
+                CameraWorld.OrthographicSize = _OrthographicSizeCurrent;
+            }
+        }
+
+        if (CameraWorld is not null)
+        {
+            SetCameraPosition(CameraWorld.Transform.LocalPosition);
+        }
+    }
+
+    public void UpdateCameraPosition(Vector3 value) => SetCameraPosition(value);
+
+    /// <summary>
+    /// Places the camera at the left bound of the present size, vertically centred, for the zoom
+    /// tutorial. (We read the old code's "move by this much" as "go there", which is what the
+    /// tutorial's pointer expects.)
+    /// </summary>
+    public void SetTutorialZoomPosition()
+    {
+        if (CameraWorld is null)
+        {
+            return;
+        }
+
+        var s = CameraWorld.OrthographicSize;
+        var xLim = (_OrthographicSizeMax * _LocationAspect) - (ViewportWidth * _AspectRatio * s);
+        SetCameraPosition(new Vector3(-Math.Abs(xLim), 0, 0));
+    }
+
+    /// <summary>This controller's camera follows <paramref name="controller"/>'s.</summary>
+    public void Sync(WorldController controller) => controller.UpdateCameraEvent += FollowCamera;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!_Initialized)
+        {
+            return;
+        }
+
+        if (HogRules.UseZoom)
+        {
+            foreach (var slot in _Pointers)
+            {
+                if (!slot.Used)
+                {
+                    slot.Used = true;
+                    slot.Id = eventData.PointerId;
+                    slot.Position = eventData.Position;
+                    slot.Delta = eventData.Delta;
+                    return;
+                }
+            }
+
+            return;
+        }
+
+        if (!_Pointers[0].Used)
+        {
+            _Pointers[0].Used = true;
+            _Pointers[0].Id = eventData.PointerId;
+        }
+    }
+
+    public void OnBeginDrag(PointerEventData eventData) => OnDragging(eventData, beginning: true);
+
+    public void OnDrag(PointerEventData eventData) => OnDragging(eventData, beginning: false);
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (!_Initialized || Find(eventData.PointerId) is not { } slot)
+        {
+            return;
+        }
+
+        if (HogRules.UseZoom)
+        {
+            slot.Drag = false;
+            slot.Position = eventData.Position;
+            slot.Delta = eventData.Delta;
+            MoveCamera(eventData.Delta);
+        }
+        else if (HogRules.CanDragCamera && ReferenceEquals(slot, _Pointers[0]))
+        {
+            slot.Drag = false;
+            DragCamera(eventData.Delta);
+        }
+
+        slot.Clear();
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (!_Initialized || Find(eventData.PointerId) is not { } slot || slot.Drag)
+        {
+            return;
+        }
+
+        if (HogRules.UseZoom)
+        {
+            DragCamera(eventData.Delta);
+        }
+
+        Tap(eventData.Position);
+        slot.Clear();
+    }
+
+    // The mouse hover decides whether the wheel zooms; every desktop build needs it, not just one.
+    public void OnPointerEnter(PointerEventData eventData) => _PointerIn = true;
+
+    public void OnPointerExit(PointerEventData eventData) => _PointerIn = false;
+
+    protected override void OnUpdate()
+    {
+        if (!HogRules.UseZoom || !_PointerIn || CameraWorld is null || !_Initialized)
+        {
+            return;
+        }
+
+        var a = Input.GetAxis("Mouse ScrollWheel") * -100f;
+        if (a == 0)
+        {
+            return;
+        }
+
+        var mouse = new Vector3(Input.MousePosition, 0);
+        var threshold = EventSystem.Current?.DragThreshold ?? 10;
+        if (_ZoomMode && Vector3.DistanceSquared(mouse, _ZoomMousePos) > threshold * threshold)
+        {
+            _ZoomMode = false;
+        }
+
+        if (!_ZoomMode)
+        {
+            _ZoomMode = true;
+            _ZoomMousePos = mouse;
+            _WorldZoomPos = CameraWorld.ScreenToWorldPoint(mouse);
+        }
+
+        if (canZoom)
+        {
+            _OrthographicSizeCurrent = ClampSize(_OrthographicSizeCurrent + a);
+            CameraWorld.OrthographicSize = _OrthographicSizeCurrent;
+        }
+
+        var anchored = CameraWorld.WorldToScreenPoint(_WorldZoomPos);
+        DragCamera(new Vector2(_ZoomMousePos.X - anchored.X, _ZoomMousePos.Y - anchored.Y));
+    }
+
+    private void OnDragging(PointerEventData eventData, bool beginning)
+    {
+        if (!_Initialized || Find(eventData.PointerId) is not { } slot)
+        {
+            return;
+        }
+
+        if (HogRules.UseZoom)
+        {
+            slot.Drag = true;
+            slot.Position = eventData.Position;
+            slot.Delta = eventData.Delta;
+            MoveCamera(eventData.Delta);
+            return;
+        }
+
+        if (HogRules.CanDragCamera && ReferenceEquals(slot, _Pointers[0]))
+        {
+            if (beginning)
+            {
+                slot.Drag = true;
+            }
+
+            DragCamera(eventData.Delta);
+        }
+        else if (beginning)
+        {
+            slot.Drag = true;
+        }
+    }
+
+    /// <summary>A drag moves the camera: two fingers pinch, one pans.</summary>
+    private void MoveCamera(Vector2 delta)
+    {
+        if (!HogRules.CanDragCamera)
+        {
+            return;
+        }
+
+        if (_Pointers.Length == 2 && _Pointers[0].Used && _Pointers[1].Used)
+        {
+            Pinch();
+        }
+        else
+        {
+            DragCamera(delta);
+        }
+    }
+
+    private void Pinch()
+    {
+        if (CameraWorld is null)
+        {
+            return;
+        }
+
+        var p0 = _Pointers[0].Position;
+        var p1 = _Pointers[1].Position;
+        var dNow = Vector2.Distance(p0, p1);
+        var dPrev = Vector2.Distance(p0 - _Pointers[0].Delta, p1 - _Pointers[1].Delta);
+        var s = _OrthographicSizeCurrent;
+        _OrthographicSizeCurrent = ClampSize(s + ((dNow - dPrev) * (-2f * s) / Math.Max(1, Screen.Height)));
+
+        var m = (p0 + p1) / 2;
+        var wp = CameraWorld.ScreenToWorldPoint(new Vector3(m, 0));
+        CameraWorld.OrthographicSize = _OrthographicSizeCurrent;
+        var sp = CameraWorld.WorldToScreenPoint(wp);
+        DragCamera(m - new Vector2(sp.X, sp.Y));
+    }
+
+    private float ClampSize(float size) =>
+        size < _OrthographicSizeMin ? _OrthographicSizeMin : size > _OrthographicSizeMax ? _OrthographicSizeMax : size;
+
+    private void StartZoom(Vector3 worldPos, float targetSize, float duration, bool clampToFullView, float? targetY)
+    {
+        if (CameraWorld is null)
+        {
+            return;
+        }
+
+        Tween.StopAll(GameObject);
+        if (_OrthographicSizeCurrent != targetSize)
+        {
+            Tween.Float(GameObject, _OrthographicSizeCurrent, targetSize, duration, UpdateZoomOut).SetEase(Ease.OutExpo);
+        }
+
+        var target = worldPos;
+        if (clampToFullView)
+        {
+            var xLimMax = (_OrthographicSizeMax * _LocationAspect) - (_OrthographicSizeMax * ViewportWidth * _AspectRatio);
+            var x = worldPos.X < -xLimMax ? -xLimMax : worldPos.X > xLimMax ? xLimMax : worldPos.X;
+            target = new Vector3(x, targetY ?? worldPos.Y, worldPos.Z);
+        }
+
+        Tween.Vector(GameObject, CameraWorld.Transform.LocalPosition, target, duration, UpdateCameraPosition).SetEase(Ease.OutExpo);
+    }
+
+    private void FollowCamera(Vector3 position, float size)
+    {
+        if (CameraWorld is null)
+        {
+            return;
+        }
+
+        CameraWorld.Transform.LocalPosition = position;
+        if (canZoom)
+        {
+            _OrthographicSizeCurrent = size;
+            CameraWorld.OrthographicSize = size;
+        }
+    }
+
+    private PointerData? Find(int pointerId)
+    {
+        foreach (var slot in _Pointers)
+        {
+            if (slot.Used && slot.Id == pointerId)
+            {
+                return slot;
+            }
+        }
+
+        return null;
+    }
+
+    private void UpdateIndicators(float x, float y, float s, float smax, float a, float w)
+    {
+        var f = w * _AspectRatio * s / (a * smax);
+        if (f > 0.99f)
+        {
+            f = 1;
+        }
+
+        if (rtScrollDown is not null && scrollObjectDown?.RectTransform is { } trackDown)
+        {
+            var trackWidth = trackDown.Size.X;
+            rtScrollDown.SizeDelta = new Vector2(f * trackWidth, rtScrollDown.SizeDelta.Y);
+            rtScrollDown.AnchoredPosition = new Vector2(backWidth > 0 ? x * trackWidth / backWidth : 0, rtScrollDown.AnchoredPosition.Y);
+        }
+
+        scrollObjectDown?.SetActive(f < 0.99f);
+
+        scrollObjectLeft?.SetActive(s != smax);
+        if (rtScrollLeft is not null && scrollObjectLeft?.RectTransform is { } trackLeft)
+        {
+            var trackHeight = trackLeft.Size.Y;
+            rtScrollLeft.SizeDelta = new Vector2(rtScrollLeft.SizeDelta.X, s / smax * trackHeight);
+            rtScrollLeft.AnchoredPosition = new Vector2(rtScrollLeft.AnchoredPosition.X, y * trackHeight / (2 * smax));
+        }
+    }
+
+    /// <summary>One tracked pointer.</summary>
+    public sealed class PointerData
+    {
+        public PointerData() => Clear();
+
+        public bool Used { get; set; }
+
+        public int Id { get; set; }
+
+        public bool Drag { get; set; }
+
+        public Vector2 Position { get; set; }
+
+        public Vector2 Delta { get; set; }
+
+        /// <summary>Frees the slot; position and delta stay.</summary>
+        public void Clear()
+        {
+            Used = false;
+            Id = int.MaxValue;
+            Drag = false;
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using Twinsight.Engine;
+using Twinsight.Game.Session;
+
+namespace Twinsight.Game.Scenes;
+
+/// <summary>
+/// The marker templates of a level, built on the sprite-frame animations of assets/markers: the found
+/// ring, the hint glow, the miss cross and the tutorial pointers. Each copy carries its own skeleton
+/// player; the markers sit in front of the picture's items.
+/// </summary>
+public sealed class MarkerTemplates
+{
+    /// <summary>Markers draw above every group of a picture.</summary>
+    public const int MarkerSortingOrder = 100_000;
+
+    public const string ManifestName = "markers/manifest.json";
+
+    private MarkerTemplates(SkeletonData data) => Data = data;
+
+    public SkeletonData Data { get; }
+
+    /// <summary>Loads the marker animations; a missing manifest gives markers with no animations (and an error line).</summary>
+    public static MarkerTemplates Load(AssetStore assets)
+    {
+        var path = assets.ResolvePath(ManifestName);
+        if (path is null || !File.Exists(path))
+        {
+            Log.Error($"Marker animations not found <{ManifestName}>");
+            return new MarkerTemplates(new SkeletonData());
+        }
+
+        // The manifest hands back sheet paths inside its own folder; the store loads them by asset name.
+        return new MarkerTemplates(SpriteFrameManifest.Load(
+            path,
+            sheet => assets.LoadTexture(Path.GetRelativePath(assets.Root, sheet).Replace('\\', '/'))));
+    }
+
+    /// <summary>Sets the level API's marker templates.</summary>
+    public void Apply(LocationAPI api)
+    {
+        api.FoundPrefab = Marker("Found", 10, null, go => go.AddComponent<FoundManager>());
+        api.HintEffectPrefab = Marker("Hint", 5, null, go => go.AddComponent<HintManager>());
+        api.MissClickedPrefab = Marker("Miss", 10, ("miss", false), null);
+        api.TutorialHintEffectPrefab = Marker("TutorialHint", 20, ("tap_idle", true), null);
+        api.TutorialHint2EffectPrefab = Marker("TutorialHint2", 20, ("tap_idle", true), null);
+        api.TutorialZoomEffectPrefab = Marker("TutorialZoom", 20, ("zoom_hint_idle", true), null);
+    }
+
+    /// <summary>
+    /// A template whose copies carry a skeleton player with the marker animations, at local depth
+    /// <paramref name="z"/>; <paramref name="play"/> starts an animation at once, <paramref name="manager"/>
+    /// adds the marker's own behaviour (after the player, which it looks up).
+    /// </summary>
+    private Template Marker(string name, float z, (string Name, bool Loop)? play, Action<GameObject>? manager) =>
+        new(name, parent =>
+        {
+            var go = new GameObject(name, parent);
+            go.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, z);
+            var skeleton = go.AddComponent<SkeletonAnimation>();
+            skeleton.Data = Data;
+            skeleton.SortingOrder = MarkerSortingOrder;
+            if (play is { } animation)
+            {
+                skeleton.SetAnimation(0, animation.Name, animation.Loop);
+            }
+
+            manager?.Invoke(go);
+            return go;
+        });
+}

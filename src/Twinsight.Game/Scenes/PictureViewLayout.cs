@@ -1,0 +1,116 @@
+using System.Numerics;
+using Twinsight.Engine;
+using Twinsight.Game.Cameras;
+
+namespace Twinsight.Game.Scenes;
+
+/// <summary>
+/// Lays a level's two pictures out one above the other, as the differences screen shows them: on the
+/// 1080 × 1920 canvas, a top bar, the complete picture, the picture with the differences missing, and
+/// room for the item panel below. Each view area has a transparent input surface with its camera
+/// controller; each camera follows its area and can be mirrored. The controllers follow each other and
+/// each picture marks what the other one picked.
+/// </summary>
+public static class PictureViewLayout
+{
+    public const float TopBarHeight = 160;
+    public const float Gap = 8;
+
+    /// <summary>Canvas units of a picture view: the full reference width at the pictures' 10:7 aspect.</summary>
+    public static readonly Vector2 ViewSize = new(1080, 756);
+
+    public static PictureViews Build(PictureScene picture, Canvas? canvas = null, Color? background = null)
+    {
+        canvas ??= UIBuilder.CreateCanvas("Picture views", sortOrder: 0, matchWidthOrHeight: 1f);
+        var back = background ?? new Color(0.93f, 0.9f, 1f);
+        var camera1 = MakeCamera("Camera1", RenderLayers.Default, back, depth: 0);
+        var camera2 = MakeCamera("Camera2", Level.HogScene.LayerWorld2, back, depth: 1);
+
+        var c1 = MakeView(canvas, "PictureView1", -TopBarHeight, camera1);
+        var c2 = MakeView(canvas, "PictureView2", -TopBarHeight - ViewSize.Y - Gap, camera2);
+
+        var world = picture.World;
+        var world2 = picture.World2;
+        world.CameraWorld = camera1;
+        world2.CameraWorld = camera2;
+        picture.Api.CameraWorld = camera1;
+        picture.Api.CameraWorld2 = camera2;
+        picture.Api.CanvasRect = canvas.RectTransform;
+
+        var aspect = world.BackSprite is { } b && b.Height > 0 ? b.Width / b.Height : 10f / 7f;
+        c1.LocationAspect = aspect;
+        c2.LocationAspect = aspect;
+        return new PictureViews(canvas, c1, c2, camera1, camera2);
+    }
+
+    /// <summary>Sets the controllers up and links them and the pictures, in the order the game screen uses.</summary>
+    public static void Link(PictureScene picture, PictureViews views)
+    {
+        views.Controller1.Initialize(picture.World, picture.World2);
+        views.Controller1.Sync(views.Controller2);
+        views.Controller2.Initialize(picture.World2, picture.World);
+        views.Controller2.Sync(views.Controller1);
+        picture.World.ItemPickedByNameEvent += picture.World2.PickDoubleItemByIDHandler;
+        picture.World2.ItemPickedByNameEvent += picture.World.PickDoubleItemByIDHandler;
+    }
+
+    private static Camera MakeCamera(string name, int layer, Color background, float depth)
+    {
+        var go = new GameObject(name);
+        go.Transform.LocalPosition = new Vector3(0, 0, 1000);
+        var camera = go.AddComponent<Camera>();
+        camera.CullingMask = LayerMask.Of(layer);
+        camera.BackgroundColor = background;
+        camera.Depth = depth;
+        go.AddComponent<MirrorFlipCamera>();
+        go.AddComponent<ViewportFollower>();
+        return camera;
+    }
+
+    private static WorldController MakeView(Canvas canvas, string name, float top, Camera camera)
+    {
+        var surface = UIBuilder.CreateImage(canvas.Transform, name, Color.Clear);
+        var rect = surface.RectTransform;
+        rect.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, top), ViewSize);
+
+        var controller = surface.GameObject.AddComponent<WorldController>();
+        controller.RT = rect;
+        controller.Graphics = surface;
+        controller.CameraWorld = camera;
+        controller.flipCamera = camera.GetComponent<MirrorFlipCamera>();
+
+        var follower = camera.GetComponent<ViewportFollower>()!;
+        follower.Area = rect;
+        follower.Apply();
+
+        AddScrollBars(surface.Transform, controller);
+        return controller;
+    }
+
+    private static void AddScrollBars(Transform view, WorldController controller)
+    {
+        var rounded = UIBuilder.RoundedSprite(view.GameObject.Host);
+        var trackDown = UIBuilder.CreateImage(view, "ScrollTrackDown", new Color(1, 1, 1, 0.35f), rounded);
+        trackDown.Type = ImageType.Sliced;
+        trackDown.RaycastTarget = false;
+        trackDown.RectTransform.Set(new Vector2(0.1f, 0), new Vector2(0.9f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(0, 12));
+        var thumbDown = UIBuilder.CreateImage(trackDown.Transform, "ScrollDown", new Color(1, 1, 1, 0.9f), rounded);
+        thumbDown.Type = ImageType.Sliced;
+        thumbDown.RaycastTarget = false;
+        thumbDown.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 12));
+
+        var trackLeft = UIBuilder.CreateImage(view, "ScrollTrackLeft", new Color(1, 1, 1, 0.35f), rounded);
+        trackLeft.Type = ImageType.Sliced;
+        trackLeft.RaycastTarget = false;
+        trackLeft.RectTransform.Set(new Vector2(0, 0.1f), new Vector2(0, 0.9f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(12, 0));
+        var thumbLeft = UIBuilder.CreateImage(trackLeft.Transform, "ScrollLeft", new Color(1, 1, 1, 0.9f), rounded);
+        thumbLeft.Type = ImageType.Sliced;
+        thumbLeft.RaycastTarget = false;
+        thumbLeft.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12, 100));
+
+        controller.scrollObjectDown = trackDown.GameObject;
+        controller.rtScrollDown = thumbDown.RectTransform;
+        controller.scrollObjectLeft = trackLeft.GameObject;
+        controller.rtScrollLeft = thumbLeft.RectTransform;
+    }
+}

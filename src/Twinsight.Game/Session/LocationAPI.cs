@@ -1,0 +1,110 @@
+using System.Numerics;
+using Twinsight.Engine;
+using Twinsight.Game.Level;
+using Twinsight.Game.Profiles;
+
+namespace Twinsight.Game.Session;
+
+/// <summary>
+/// The level-wide service object of a level's scenes: the two picture cameras, the canvas used to
+/// convert screen positions, the templates of every marker placed in the pictures, the pick clips,
+/// the alarm sound, the level's free VIP hint and the before-win notification.
+/// </summary>
+public sealed class LocationAPI : Behaviour
+{
+    /// <summary>The preference that is 1 while the VIP subscription is active.</summary>
+    public const string VipPreference = "VIP";
+
+    /// <summary>The scene the game starts in; a level opened without it sends the player there.</summary>
+    public const string LoaderScene = "Loader";
+
+    /// <summary>Highlight tint used when a level sets none.</summary>
+    public static readonly Color DefaultHighlight = new(1f, 0.95f, 0.55f, 0.6f);
+
+    static LocationAPI()
+    {
+        StaticState.OnReset(() => Instance = null);
+    }
+
+    public static LocationAPI? Instance { get; private set; }
+
+    public Camera? CameraWorld { get; set; }
+
+    public Camera? CameraWorld2 { get; set; }
+
+    /// <summary>The canvas rectangle that screen positions are converted into.</summary>
+    public RectTransform? CanvasRect { get; set; }
+
+    /// <summary>True when the canvas scales with the screen; false for a constant pixel size.</summary>
+    public bool CanvasScalesWithScreen { get; set; } = true;
+
+    public Template? MissClickedPrefab { get; set; }
+
+    public Template? HintEffectPrefab { get; set; }
+
+    public Template? TutorialHintEffectPrefab { get; set; }
+
+    public Template? TutorialHint2EffectPrefab { get; set; }
+
+    public Template? TutorialZoomEffectPrefab { get; set; }
+
+    public Template? FoundPrefab { get; set; }
+
+    /// <summary>The tint of an item's highlight copy.</summary>
+    public Color HighlightMat { get; set; } = DefaultHighlight;
+
+    public AudioSource? AudioTimer { get; set; }
+
+    public AnimationClip? ObjectPick { get; set; }
+
+    public AnimationClip? ObjectShadowDisappear { get; set; }
+
+    /// <summary>Where the VIP state is read at creation; none means not VIP.</summary>
+    public IPreferenceStore? Preferences { get; set; }
+
+    /// <summary>Free hints of this level: 1 for a VIP player, else 0.</summary>
+    public int LocationFreeHint { get; set; }
+
+    /// <summary>Raised when the last difference is found.</summary>
+    public event Action? BeforeWinEvent;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        HogRules.Initialize();
+        LocationFreeHint = Preferences?.GetInt(VipPreference, 0) == 1 ? 1 : 0;
+    }
+
+    protected override void OnStart()
+    {
+        if (Profile.Instance is null)
+        {
+            Log.Warning("The level was opened without the game's start-up; going to the loader");
+            Host.Scenes.Load(LoaderScene);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    public void BeforeWin() => BeforeWinEvent?.Invoke();
+
+    /// <summary>A screen position (pixels, origin bottom-left) relative to the canvas centre, in canvas units.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen)
+    {
+        var size = CanvasRect?.Size ?? new Vector2(Screen.Width, Screen.Height);
+        if (CanvasScalesWithScreen)
+        {
+            var w = Math.Max(1, Screen.Width);
+            var h = Math.Max(1, Screen.Height);
+            return new Vector2((screen.X / w * size.X) - (size.X * 0.5f), (screen.Y / h * size.Y) - (size.Y * 0.5f));
+        }
+
+        return new Vector2(screen.X - (size.X * 0.5f), screen.Y - (size.Y * 0.5f));
+    }
+}

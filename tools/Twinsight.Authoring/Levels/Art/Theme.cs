@@ -1,0 +1,4 @@
+namespace Twinsight.Authoring.Levels.Art;
+
+/// <summary>One level theme: how its backdrop is painted, what can be found in it and what stands around.</summary>
+internal sealed record Theme(string Id, SceneStyle Style, Thing[] Items, Thing[] Scenery);

@@ -1,0 +1,156 @@
+using SkiaSharp;
+using Twinsight.Game.Content;
+using Twinsight.Game.Level;
+
+namespace Twinsight.Authoring.Levels;
+
+/// <summary>The level commands of the tool: rebuild everything, rebuild one level, preview one level.</summary>
+internal static class LevelCommands
+{
+    /// <summary>Generates and builds every level, writes the level table and the contact sheet.</summary>
+    public static int BuildAll()
+    {
+        if (!ArtPackage.Ensure(Console.Out))
+        {
+            return 2;
+        }
+
+        var generator = new LevelGenerator(ArtPackage.Load());
+        var progress = new ProgressBar("Building levels", LevelGenerator.LevelCount);
+        var plans = new LevelPlan[LevelGenerator.LevelCount];
+        var failures = 0;
+        Parallel.For(0, LevelGenerator.LevelCount, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, i =>
+        {
+            var result = BuildOne(generator, i, out plans[i]);
+            if (!result)
+            {
+                Interlocked.Increment(ref failures);
+            }
+
+            progress.Step(LevelGenerator.LevelId(i));
+        });
+
+        if (failures > 0)
+        {
+            Console.Error.WriteLine($"{failures} level(s) failed to build; nothing else was written.");
+            return 1;
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(RepoPaths.LevelTable)!);
+        File.WriteAllText(RepoPaths.LevelTable, LevelTable.ToJson(plans));
+        WriteContactSheet(plans);
+        Console.WriteLine($"Wrote {plans.Length} levels to {RepoPaths.Levels}, the table to {RepoPaths.LevelTable}");
+        Console.WriteLine($"Contact sheet: {RepoPaths.ContactSheet}");
+        return 0;
+    }
+
+    /// <summary>Rebuilds one level by index (0-based) or id; the level table is left as it is.</summary>
+    public static int BuildLevel(string which)
+    {
+        if (!TryIndex(which, out var index) || !ArtPackage.Ensure(Console.Out))
+        {
+            return 2;
+        }
+
+        var generator = new LevelGenerator(ArtPackage.Load());
+        if (!BuildOne(generator, index, out _))
+        {
+            return 1;
+        }
+
+        Console.WriteLine($"Built {LevelGenerator.LevelId(index)}");
+        return 0;
+    }
+
+    /// <summary>Builds hand-made layered artwork (a description folder) into a level folder.</summary>
+    public static int BuildDescription(string sourceFolder, string outputFolder)
+    {
+        if (!DescriptionFolder.TryLoad(sourceFolder, out var description, out var images, out var errors))
+        {
+            errors.ForEach(Console.Error.WriteLine);
+            return 1;
+        }
+
+        var result = LevelBuilder.Build(description, images);
+        if (!result.Succeeded)
+        {
+            result.Errors.ToList().ForEach(Console.Error.WriteLine);
+            return 1;
+        }
+
+        result.WriteTo(outputFolder);
+        Console.WriteLine($"Built {description.Name} into {outputFolder}");
+        return 0;
+    }
+
+    /// <summary>Writes a full-size PNG of a built level's first picture (and, with "--second", of its second).</summary>
+    public static int Preview(string which, string output, bool second)
+    {
+        if (!TryIndex(which, out var index))
+        {
+            return 2;
+        }
+
+        var level = LevelReader.Load(Path.Combine(RepoPaths.Levels, LevelGenerator.LevelId(index)));
+        if (level is null)
+        {
+            return 1;
+        }
+
+        IReadOnlyList<string>? hidden = second ? level.Groups.Where(g => g.GroupType == GroupType.Item).Select(g => g.Name).ToList() : null;
+        using var picture = PictureRenderer.Render(level, hidden);
+        using var data = picture.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(output, data.ToArray());
+        Console.WriteLine($"Wrote {output}");
+        return 0;
+    }
+
+    /// <summary>Generates and builds one level into its folder.</summary>
+    internal static bool BuildOne(LevelGenerator generator, int index, out LevelPlan plan)
+    {
+        var generated = generator.Generate(index);
+        plan = generated.Plan;
+        var result = LevelBuilder.Build(generated.Description, generated.Images);
+        if (!result.Succeeded)
+        {
+            Console.Error.WriteLine($"{LevelGenerator.LevelId(index)}: {string.Join("; ", result.Errors)}");
+            return false;
+        }
+
+        result.WriteTo(Path.Combine(RepoPaths.Levels, LevelGenerator.LevelId(index)));
+        return true;
+    }
+
+    private static void WriteContactSheet(LevelPlan[] plans)
+    {
+        var levels = new List<(BuiltLevel, IReadOnlyList<string>)>();
+        for (var i = 0; i < plans.Length; i++)
+        {
+            var level = LevelReader.Load(Path.Combine(RepoPaths.Levels, plans[i].LocationID))
+                ?? throw new InvalidDataException($"level {plans[i].LocationID} was just written and does not read back");
+            var items = level.Groups.Where(g => g.GroupType == GroupType.Item).Select(g => g.Name).ToList();
+            levels.Add((level, SubtractiveRandom.Differences(items, plans[i], i)));
+        }
+
+        File.WriteAllBytes(RepoPaths.ContactSheet, ContactSheet.Render(levels));
+    }
+
+    private static bool TryIndex(string which, out int index)
+    {
+        for (index = 0; index < LevelGenerator.LevelCount; index++)
+        {
+            if (LevelGenerator.LevelId(index) == which)
+            {
+                return true;
+            }
+        }
+
+        if (int.TryParse(which, out index) && index >= 0 && index < LevelGenerator.LevelCount)
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine($"No level <{which}>: give a level id (such as {LevelGenerator.LevelId(0)}) or an index 0..{LevelGenerator.LevelCount - 1}.");
+        return false;
+    }
+}

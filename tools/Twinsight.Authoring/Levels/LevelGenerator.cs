@@ -1,0 +1,431 @@
+using SkiaSharp;
+using Twinsight.Authoring.Levels.Art;
+using Twinsight.Game.Level;
+
+namespace Twinsight.Authoring.Levels;
+
+/// <summary>
+/// Paints the levels: a themed backdrop, scenery groups and 10 to 14 item groups per level, all from the
+/// level's index. Later levels have more and smaller items and busier scenery. The same index always gives
+/// the same level.
+/// </summary>
+internal sealed class LevelGenerator(EmojiSet emoji)
+{
+    public const int LevelCount = 30;
+
+    public const int TutorialLevel = 0;
+
+    /// <summary>Levels shown mirrored, and levels whose differences are named instead of drawn at random.</summary>
+    private static readonly HashSet<int> Mirrored = [4, 9, 14, 19, 24, 28];
+    private static readonly HashSet<int> Named = [TutorialLevel, 7, 13, 21, 26];
+    private static readonly Dictionary<int, int> Seeds = new() { [11] = 4111, [17] = 7717, [23] = 2323 };
+
+    /// <summary>Emoji with writing on them look wrong mirrored.</summary>
+    private static readonly HashSet<string> NeverMirror =
+    [
+        "newspaper", "ticket", "admission-tickets", "world-map", "musical-score", "ledger", "slot-machine", "construction", "abacus",
+        "calendar", "scroll", "convenience-store", "department-store", "hospital", "hotel", "post-office", "bank", "school", "stadium",
+        "money-bag", "taxi", "bus-stop", "postbox", "1st-place-medal", "sports-medal", "videocassette", "optical-disk",
+    ];
+
+    private const int Margin = 24;
+    private readonly EmojiSet _Emoji = emoji;
+
+    public static string LevelId(int index) => $"{index + 1:00}-{Themes.All[index].Id}";
+
+    public GeneratedLevel Generate(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, LevelCount);
+        var theme = Themes.All[index];
+        var t = index / (float)(LevelCount - 1);
+        var random = new Prng(0x7715_0000UL + (ulong)index);
+        var backdrop = BackdropPainter.Paint(theme.Style, random.Fork(1));
+
+        var description = new PhotoshopHog { Name = LevelId(index), Width = BackdropPainter.Width, Height = BackdropPainter.Height };
+        var images = new Dictionary<PhotoshopHog.Layer, SKBitmap>();
+        var groups = new List<PhotoshopHog.Group>();
+        var backLayer = new PhotoshopHog.Layer { Name = "backdrop", Width = BackdropPainter.Width, Height = BackdropPainter.Height, Index = 0 };
+        images[backLayer] = backdrop.Image;
+        groups.Add(new PhotoshopHog.Group { GroupType = GroupType.Element, Name = "backdrop", ID = "backdrop", Layers = [backLayer] });
+
+        var placed = new List<Placed>();
+        PlaceScenery(theme, backdrop, t, random.Fork(2), placed);
+        var items = PlaceItems(index, theme, backdrop, t, random.Fork(3), placed);
+        PlaceClutter(theme, backdrop, t, random.Fork(5), placed, items);
+
+        // Draw order: things on the wall first, then by how near the viewer they stand (lower is nearer).
+        var order = placed.Select((p, i) => (p, i)).OrderBy(x => x.p.SortKey).ThenBy(x => x.i).Select(x => x.p);
+        var difficulty = 1 + (int)(t * (PhotoshopHog.MaxItemDifficulty - 1) + 0.5f);
+        var layerIndex = 1;
+        foreach (var p in order)
+        {
+            var layers = new List<PhotoshopHog.Layer>();
+            if (p.Shadow is not null)
+            {
+                var shadow = new PhotoshopHog.Layer
+                {
+                    LayerType = LayerType.Shadow, Name = p.Name + "-shadow", X = p.ShadowX, Y = p.ShadowY,
+                    Width = p.Shadow.Width, Height = p.Shadow.Height, Index = layerIndex++,
+                };
+                images[shadow] = p.Shadow;
+                layers.Add(shadow);
+            }
+
+            var image = new PhotoshopHog.Layer
+            {
+                LayerType = LayerType.Image, Name = p.Name, X = p.X, Y = p.Y, Width = p.Image.Width, Height = p.Image.Height,
+                CollisionType = p.IsItem ? CollisionType.Pixel : CollisionType.None, Index = layerIndex++,
+            };
+            images[image] = p.Image;
+            layers.Add(image);
+            groups.Add(new PhotoshopHog.Group
+            {
+                GroupType = p.IsItem ? GroupType.Item : GroupType.Element,
+                Name = p.Name,
+                ID = p.Name,
+                Layers = [.. layers],
+                Difficulty = p.IsItem ? difficulty : 0,
+            });
+        }
+
+        description.Groups = [.. groups];
+        return new GeneratedLevel { Description = description, Images = images, Plan = PlanFor(index, items, random.Fork(4)) };
+    }
+
+    private static LevelPlan PlanFor(int index, List<Placed> items, Prng random)
+    {
+        var plan = new LevelPlan
+        {
+            LocationID = LevelId(index),
+            UseMirror = Mirrored.Contains(index),
+            CustomSeed = Seeds.GetValueOrDefault(index),
+        };
+        if (!Named.Contains(index))
+        {
+            return plan;
+        }
+
+        // The tutorial's pointers go to "item1" and "kettle", so both must be differences.
+        var names = items.Select(i => i.Name).ToList();
+        var chosen = new List<string>();
+        if (index == TutorialLevel)
+        {
+            chosen.AddRange(["item1", "kettle"]);
+            names.RemoveAll(chosen.Contains);
+        }
+
+        random.Shuffle(names);
+        chosen.AddRange(names.Take(5 - chosen.Count));
+        return plan with { UseRandomItems = false, RequiredItems = chosen };
+    }
+
+    private void PlaceScenery(Theme theme, Backdrop backdrop, float t, Prng random, List<Placed> placed)
+    {
+        var indoor = theme.Style.Archetype == Archetype.Indoor;
+        var count = 3 + (int)(t * 9);
+        const float treeSize = 400f;
+
+        // Past the first of each, rooms only get small things again (a room with six couches looks wrong).
+        var extras = theme.Scenery.Where(s => s.Size <= (indoor ? 0.8f : 1.3f)).ToArray();
+        for (var k = 0; k < count; k++)
+        {
+            var thing = k < theme.Scenery.Length ? theme.Scenery[k] : random.Pick(extras.Length > 0 ? extras : theme.Scenery);
+            var same = placed.Count(p => p.Emoji == thing.Emoji);
+            if (same >= (indoor ? 2 : 3) || (thing.Placement == Placement.Lane && placed.Count(p => p.IsLane) >= 2))
+            {
+                continue;
+            }
+
+            for (var attempt = 0; attempt < 60; attempt++)
+            {
+                var zone = PickZone(backdrop, thing.Placement, random, wide: true);
+                if (zone is null)
+                {
+                    break;
+                }
+
+                var baseline = random.Range(zone.Top, zone.Bottom);
+                var size = (int)(treeSize * thing.Size * random.Range(0.85f, 1.15f) * Depth(zone, baseline));
+                var candidate = Render(thing, size, random, $"scenery-{k + 1:00}-{thing.Emoji}", isItem: false);
+                if (!Position(candidate, zone, baseline, random))
+                {
+                    continue;
+                }
+
+                var box = candidate.Box;
+                if (placed.Any(p => Overlap(p.Box, box) > 0.35f))
+                {
+                    continue;
+                }
+
+                placed.Add(candidate);
+                break;
+            }
+        }
+    }
+
+    private List<Placed> PlaceItems(int index, Theme theme, Backdrop backdrop, float t, Prng random, List<Placed> placed)
+    {
+        var count = 10 + (int)MathF.Round(t * 4);
+        var baseSize = 200f - (t * 100f);
+        var minAcross = index < 5 ? 100 : 0;
+        var occlusion = index < 5 ? 0f : 0.1f + (0.15f * t);
+        var pool = theme.Items.ToList();
+        random.Shuffle(pool);
+        if (index == TutorialLevel)
+        {
+            // The tutorial's two named items go first so they always find a good spot.
+            pool = [.. pool.Where(p => p.Key is "item1" or "kettle"), .. pool.Where(p => p.Key is not ("item1" or "kettle"))];
+        }
+
+        var items = new List<Placed>();
+        foreach (var thing in pool)
+        {
+            if (items.Count == count)
+            {
+                break;
+            }
+
+            for (var attempt = 0; attempt < 200; attempt++)
+            {
+                var zone = PickZone(backdrop, thing.Placement, random, wide: false);
+                if (zone is null)
+                {
+                    break;
+                }
+
+                var baseline = random.Range(zone.Top, zone.Bottom);
+                var size = (int)(baseSize * thing.Size * random.Range(0.85f, 1.15f) * Depth(zone, baseline));
+                var candidate = Render(thing, size, random, thing.Name, isItem: true);
+                if (candidate.Box.Width < minAcross || candidate.Box.Height < minAcross)
+                {
+                    var grow = minAcross / (float)Math.Min(candidate.Box.Width, candidate.Box.Height);
+                    candidate = Render(thing, (int)MathF.Ceiling(size * grow) + 2, random, thing.Name, isItem: true);
+                }
+
+                if (!Position(candidate, zone, baseline, random))
+                {
+                    continue;
+                }
+
+                var box = candidate.Box;
+                if (items.Any(i => Overlap(i.Box, box) > 0.05f)
+                    || (thing.Placement == Placement.Hang && backdrop.Blocked.Any(b => b.Intersects(box)))
+                    || Hidden(candidate, placed) > occlusion)
+                {
+                    continue;
+                }
+
+                placed.Add(candidate);
+                items.Add(candidate);
+                break;
+            }
+        }
+
+        if (items.Count < count)
+        {
+            throw new InvalidOperationException($"level {LevelId(index)}: only {items.Count} of {count} items found a place");
+        }
+
+        return items;
+    }
+
+    /// <summary>
+    /// Later levels get busier: theme things that are not items this time stand around as scenery, in
+    /// both pictures, so the eye has more to sort through. They never cover an item.
+    /// </summary>
+    private void PlaceClutter(Theme theme, Backdrop backdrop, float t, Prng random, List<Placed> placed, List<Placed> items)
+    {
+        var count = t < 0.3f ? 0 : (int)(t * 10);
+        var used = items.Select(i => i.Emoji).ToHashSet(StringComparer.Ordinal);
+        var pool = theme.Items.Where(i => !used.Contains(i.Emoji)).ToList();
+        random.Shuffle(pool);
+        var baseSize = (200f - (t * 100f)) * 0.9f;
+        var k = 0;
+        foreach (var thing in pool.Take(count))
+        {
+            for (var attempt = 0; attempt < 60; attempt++)
+            {
+                var zone = PickZone(backdrop, thing.Placement, random, wide: false);
+                if (zone is null)
+                {
+                    break;
+                }
+
+                var baseline = random.Range(zone.Top, zone.Bottom);
+                var size = (int)(baseSize * thing.Size * random.Range(0.85f, 1.15f) * Depth(zone, baseline));
+                var candidate = Render(thing, size, random, $"decor-{++k:00}-{thing.Emoji}", isItem: false);
+                if (!Position(candidate, zone, baseline, random))
+                {
+                    continue;
+                }
+
+                var box = candidate.Box;
+                if (placed.Any(p => Overlap(p.Box, box) > (p.IsItem ? 0.05f : 0.3f))
+                    || (thing.Placement == Placement.Hang && backdrop.Blocked.Any(b => b.Intersects(box))))
+                {
+                    continue;
+                }
+
+                placed.Add(candidate);
+                break;
+            }
+        }
+    }
+
+    /// <summary>How much of an item the scenery standing in front of it covers, as a share of its box.</summary>
+    private static float Hidden(Placed item, List<Placed> placed)
+    {
+        long covered = 0;
+        foreach (var p in placed)
+        {
+            if (!p.IsItem && p.SortKey > item.SortKey)
+            {
+                covered += p.Box.OverlapArea(item.Box);
+            }
+        }
+
+        return covered / (float)item.Box.Area;
+    }
+
+    /// <summary>Overlap of two boxes as a share of the smaller one.</summary>
+    private static float Overlap(PixelBox a, PixelBox b) => a.OverlapArea(b) / (float)Math.Min(a.Area, b.Area);
+
+    /// <summary>Things further back on open ground are drawn a little smaller.</summary>
+    private static float Depth(Zone zone, float baseline)
+    {
+        if (zone.Placement != Placement.Rest || zone.Bottom - zone.Top < 300)
+        {
+            return 1f;
+        }
+
+        return 0.8f + (0.3f * (baseline - zone.Top) / (zone.Bottom - zone.Top));
+    }
+
+    private static Zone? PickZone(Backdrop backdrop, Placement placement, Prng random, bool wide)
+    {
+        var zones = backdrop.Zones.Where(z => z.Placement == placement && (!wide || placement != Placement.Rest || z.Bottom - z.Top > 40)).ToList();
+        if (zones.Count == 0)
+        {
+            return null;
+        }
+
+        var total = zones.Sum(z => z.Weight);
+        var pick = random.Range(0f, total);
+        foreach (var zone in zones)
+        {
+            pick -= zone.Weight;
+            if (pick <= 0)
+            {
+                return zone;
+            }
+        }
+
+        return zones[^1];
+    }
+
+    /// <summary>Chooses the place of a rendered thing in its zone; false when it does not fit there.</summary>
+    private static bool Position(Placed p, Zone zone, float baseline, Prng random)
+    {
+        var w = p.Trim.Width;
+        var h = p.Trim.Height;
+        var left = Math.Max(zone.Left, Margin);
+        var right = Math.Min(zone.Right, BackdropPainter.Width - Margin);
+        if (right - left < w)
+        {
+            return false;
+        }
+
+        var x = random.Range(left, right - w);
+        float y;
+        if (zone.Placement is Placement.Rest or Placement.Lane)
+        {
+            y = baseline - h;
+        }
+        else
+        {
+            var top = Math.Max(zone.Top, Margin);
+            var bottom = Math.Min(zone.Bottom, BackdropPainter.Height - Margin);
+            if (bottom - top < h)
+            {
+                return false;
+            }
+
+            y = random.Range(top, bottom - h);
+        }
+
+        if (y < Margin || y + h > BackdropPainter.Height - Margin)
+        {
+            return false;
+        }
+
+        // The layer image's corner, so that its visible pixels land on (x, y).
+        p.X = (int)x - p.Trim.X;
+        p.Y = (int)y - p.Trim.Y;
+        p.SortKey = zone.Placement == Placement.Hang ? -10_000 + (int)y : (int)(y + h);
+        if (p.Shadow is not null)
+        {
+            p.ShadowX = (int)x + (w / 2) - (p.Shadow.Width / 2);
+            p.ShadowY = (int)(y + h) - (p.Shadow.Height / 2) - 4;
+        }
+
+        return true;
+    }
+
+    private Placed Render(Thing thing, int size, Prng random, string name, bool isItem)
+    {
+        size = Math.Clamp(size, 24, 900);
+        var mirror = !NeverMirror.Contains(thing.Emoji) && random.Chance(0.5);
+        var turn = thing.Placement == Placement.Float ? random.Range(-14f, 14f) : 0f;
+        var image = _Emoji.Render(thing.Emoji, size, mirror, turn);
+        var trim = Levels.LevelBuilder.AlphaBounds(image, 1);
+        var shadow = thing.Placement == Placement.Rest ? ShadowFor(trim.Width) : null;
+        return new Placed(name, isItem, image, trim, shadow) { Emoji = thing.Emoji, IsLane = thing.Placement == Placement.Lane };
+    }
+
+    /// <summary>A soft contact shadow for something standing: an ellipse under its feet.</summary>
+    private static SKBitmap ShadowFor(int width)
+    {
+        var w = Math.Max(12, (int)(width * 0.8f));
+        var h = Math.Max(8, (int)(width * 0.14f));
+        const int blur = 5;
+        var bitmap = new SKBitmap(new SKImageInfo(w + (6 * blur), h + (6 * blur), SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 80), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur) };
+        canvas.DrawOval(new SKRect(3 * blur, 3 * blur, (3 * blur) + w, (3 * blur) + h), paint);
+        canvas.Flush();
+        return bitmap;
+    }
+
+    private sealed class Placed(string name, bool isItem, SKBitmap image, PixelBox trim, SKBitmap? shadow)
+    {
+        public string Name { get; } = name;
+
+        public bool IsItem { get; } = isItem;
+
+        public SKBitmap Image { get; } = image;
+
+        /// <summary>Visible pixels within <see cref="Image"/>.</summary>
+        public PixelBox Trim { get; } = trim;
+
+        public SKBitmap? Shadow { get; } = shadow;
+
+        public string Emoji { get; init; } = "";
+
+        public bool IsLane { get; init; }
+
+        public int X { get; set; }
+
+        public int Y { get; set; }
+
+        public int ShadowX { get; set; }
+
+        public int ShadowY { get; set; }
+
+        public int SortKey { get; set; }
+
+        public PixelBox Box => new(X + Trim.X, Y + Trim.Y, Trim.Width, Trim.Height);
+    }
+}
