@@ -118,4 +118,25 @@ public sealed class WindowTests : IDisposable
         var skyAfter = after.GetPixel((int)sky.X, (int)sky.Y);
         Assert.True(skyAfter.R8 + skyAfter.G8 + skyAfter.B8 < (skyBefore.R8 + skyBefore.G8 + skyBefore.B8) * 0.8f, $"sky {skyBefore} → {skyAfter}");
     }
+
+    [WindowFact]
+    public void F11_toggles_full_screen_and_the_portrait_layout_fits_the_wider_screen()
+    {
+        var full = Path.Combine(_Folder, "full.png");
+        var back = Path.Combine(_Folder, "back.png");
+        var (code, output) = RunScript("wait 0.2", "key F11", "wait 0.5", $"screenshot {full}", "key F11", "wait 0.5", $"screenshot {back}", "quit");
+
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        var wide = WindowHarness.Load(full);
+        var windowed = WindowHarness.Load(back);
+        Assert.True(wide.Width > Width && wide.Height > Height, $"full screen is {wide.Width} x {wide.Height}");
+        Assert.Equal((Width, Height), (windowed.Width, windowed.Height));
+
+        // On a screen wider than 9:16 the column is matched by height and centred.
+        var scale = Math.Min(wide.Width / DemoLayout.Reference.X, wide.Height / DemoLayout.Reference.Y);
+        var left = (wide.Width - (DemoLayout.Reference.X * scale)) / 2;
+        var top = (wide.Height - (DemoLayout.Reference.Y * scale)) / 2;
+        var button = DemoLayout.ButtonCenter(1) - new Vector2(120, 0);
+        WindowHarness.AssertColor(wide, left + (button.X * scale), top + (button.Y * scale), DemoLayout.ColourButtonColor, what: "Colour button in full screen");
+    }
 }

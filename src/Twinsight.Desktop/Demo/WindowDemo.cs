@@ -36,6 +36,8 @@ public sealed class WindowDemo : Behaviour
 
     public Switch? Night { get; private set; }
 
+    public Canvas? Canvas { get; private set; }
+
     public bool Mirrored { get; private set; }
 
     public int Taps => _Taps;
@@ -149,9 +151,20 @@ public sealed class WindowDemo : Behaviour
         UpdateStatus();
     }
 
+    protected override void OnUpdate()
+    {
+        // The portrait column always fits inside the window: matched by width on tall windows and by
+        // height on wide ones (full screen on a landscape display), with bands beside or above it.
+        if (Canvas?.GetComponent<CanvasScaler>() is { } scaler && Screen.Height > 0)
+        {
+            scaler.MatchWidthOrHeight = Screen.Width / (float)Screen.Height > DemoLayout.Reference.X / DemoLayout.Reference.Y ? 1f : 0f;
+        }
+    }
+
     protected override void OnLateUpdate()
     {
         // The cameras follow the views' rectangles, whatever the window's size.
+        Canvas?.UpdateLayout(Screen.Width, Screen.Height);
         FitCamera(CameraA, ViewA);
         FitCamera(CameraB, ViewB);
         if (CameraB is not null)
@@ -210,15 +223,17 @@ public sealed class WindowDemo : Behaviour
 
     private void BuildUI()
     {
-        var canvas = UIBuilder.CreateCanvas("Demo UI");
+        Canvas = UIBuilder.CreateCanvas("Demo UI");
+        var column = GameObject.CreateUI("Column", Canvas.Transform).RectTransform!;
+        column.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, DemoLayout.Reference);
         var top = new Vector2(0.5f, 1);
-        var title = UIBuilder.CreateLabel(canvas.Transform, "Title", "Twinsight", 72, Color.White);
+        var title = UIBuilder.CreateLabel(column, "Title", "Twinsight", 72, Color.White);
         UIBuilder.Place(title, top, new Vector2(1000, 90), new Vector2(0, -70));
-        Subtitle = UIBuilder.CreateLabel(canvas.Transform, "Subtitle", "Window demo: tap a picture, drag to pan, wheel to zoom", 28, new Color(0.8f, 0.85f, 0.95f));
+        Subtitle = UIBuilder.CreateLabel(column, "Subtitle", "Window demo: tap a picture, drag to pan, wheel to zoom", 28, new Color(0.8f, 0.85f, 0.95f));
         UIBuilder.Place(Subtitle, top, new Vector2(1040, 40), new Vector2(0, -128));
 
         // The first view takes its input from a UI surface, as the game's picture views do.
-        var surfaceA = UIBuilder.CreateImage(canvas.Transform, "View 1", Color.Clear);
+        var surfaceA = UIBuilder.CreateImage(column, "View 1", Color.Clear);
         surfaceA.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -DemoLayout.ViewATop), new Vector2(0, DemoLayout.ViewHeight));
         ViewA = surfaceA.RectTransform;
         var controllerA = surfaceA.GameObject.AddComponent<DemoViewController>();
@@ -226,16 +241,16 @@ public sealed class WindowDemo : Behaviour
         controllerA.Demo = this;
 
         // The second view's rectangle only places its camera; its input goes through the camera's viewport target.
-        var frameB = GameObject.CreateUI("View 2", canvas.Transform);
+        var frameB = GameObject.CreateUI("View 2", column);
         ViewB = frameB.RectTransform!;
         ViewB.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -DemoLayout.ViewBTop), new Vector2(0, DemoLayout.ViewHeight));
 
-        Panel = UIBuilder.CreatePanel(canvas.Transform, "Panel", DemoLayout.PanelColors[0]);
+        Panel = UIBuilder.CreatePanel(column, "Panel", DemoLayout.PanelColors[0]);
         Panel.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -DemoLayout.PanelTop), new Vector2(-2 * DemoLayout.PanelMargin, DemoLayout.PanelHeight));
 
-        var mirror = UIBuilder.CreateButton(canvas.Transform, "Mirror", "Mirror", DemoLayout.MirrorButtonColor, Color.White);
-        var colour = UIBuilder.CreateButton(canvas.Transform, "Colour", "Colour", DemoLayout.ColourButtonColor, Color.White);
-        var reset = UIBuilder.CreateButton(canvas.Transform, "Reset", "Reset", DemoLayout.ResetButtonColor, Color.White);
+        var mirror = UIBuilder.CreateButton(column, "Mirror", "Mirror", DemoLayout.MirrorButtonColor, Color.White);
+        var colour = UIBuilder.CreateButton(column, "Colour", "Colour", DemoLayout.ColourButtonColor, Color.White);
+        var reset = UIBuilder.CreateButton(column, "Reset", "Reset", DemoLayout.ResetButtonColor, Color.White);
         Button[] buttons = [mirror, colour, reset];
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -250,13 +265,13 @@ public sealed class WindowDemo : Behaviour
         colour.Clicked += NextPanelColor;
         reset.Clicked += ResetAll;
 
-        Night = UIBuilder.CreateSwitch(canvas.Transform, "Night switch");
+        Night = UIBuilder.CreateSwitch(column, "Night switch");
         UIBuilder.Place(Night, new Vector2(0, 1), new Vector2(120, 60), new Vector2(110, -DemoLayout.ControlRowY));
         Night.ValueChanged += SetNight;
-        var nightLabel = UIBuilder.CreateLabel(canvas.Transform, "Night label", "Night", 34, Color.White, TextAnchor.MiddleLeft);
+        var nightLabel = UIBuilder.CreateLabel(column, "Night label", "Night", 34, Color.White, TextAnchor.MiddleLeft);
         UIBuilder.Place(nightLabel, new Vector2(0, 1), new Vector2(140, 60), new Vector2(190, -DemoLayout.ControlRowY), new Vector2(0, 0.5f));
 
-        Status = UIBuilder.CreateLabel(canvas.Transform, "Status", string.Empty, 30, Color.White, TextAnchor.MiddleRight);
+        Status = UIBuilder.CreateLabel(column, "Status", string.Empty, 30, Color.White, TextAnchor.MiddleRight);
         UIBuilder.Place(Status, new Vector2(1, 1), new Vector2(700, 60), new Vector2(-50, -DemoLayout.ControlRowY), new Vector2(1, 0.5f));
         Status.RaycastTarget = true;
         Status.GameObject.AddComponent<DemoLinkOpener>().Demo = this;
