@@ -3,7 +3,10 @@ namespace Twinsight.Engine;
 /// <summary>
 /// A TrueType font the game draws text with. It rasterises itself on demand at each pixel size a
 /// label needs (through the backend's <see cref="IFontLoader"/>), starting with the Latin characters
-/// and adding any other character the first time a label asks for it.
+/// and adding any other character the first time a label asks for it. At most
+/// <see cref="MaxFaces"/> faces are kept (a window being resized asks for a new size every few
+/// pixels); the least recently used face goes first, and a face is only released once a frame has
+/// passed without it, so nothing drawn this frame loses its atlas.
 /// </summary>
 public sealed class Font
 {
@@ -11,7 +14,8 @@ public sealed class Font
 
     private readonly Dictionary<int, FontFace> _Faces = [];
     private readonly HashSet<int> _Codepoints = [.. DefaultCodepoints];
-    private readonly List<FontFace> _Retired = [];
+    private readonly Dictionary<int, long> _LastUsed = [];
+    private readonly List<(FontFace Face, long Frame)> _Retired = [];
     private readonly string? _FullPath;
     private readonly IFontLoader? _Loader;
 
@@ -34,25 +38,72 @@ public sealed class Font
     /// <summary>Pixel sizes are capped: larger text is drawn from the largest face, scaled.</summary>
     public const int MaxPixelSize = 512;
 
+    /// <summary>Faces kept at once, each a glyph atlas on the GPU.</summary>
+    public const int MaxFaces = 16;
+
+    /// <summary>Faces held now (rasterised and not yet released).</summary>
+    public int FaceCount => _Faces.Count;
+
     /// <summary>The face rasterised at this pixel size (made on first use).</summary>
     public FontFace GetFace(int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, 1, MaxPixelSize);
+        var frame = EngineHost.Current?.Clock.FrameCount ?? 0;
+        _LastUsed[pixelSize] = frame;
         if (_Faces.TryGetValue(pixelSize, out var face))
         {
             return face;
         }
 
+        ReleaseOld(frame);
         face = (_Loader is not null && _FullPath is not null ? _Loader.LoadFace(_FullPath, pixelSize, _Codepoints) : null)
             ?? FontFace.CreateFixedPitch(pixelSize);
         _Faces[pixelSize] = face;
         return face;
     }
 
+    private void ReleaseOld(long frame)
+    {
+        for (var i = _Retired.Count - 1; i >= 0; i--)
+        {
+            if (_Retired[i].Frame < frame)
+            {
+                _Loader?.UnloadFace(_Retired[i].Face);
+                _Retired.RemoveAt(i);
+            }
+        }
+
+        while (_Faces.Count >= MaxFaces)
+        {
+            var oldest = -1;
+            var oldestFrame = frame;
+            foreach (var size in _Faces.Keys)
+            {
+                var used = _LastUsed.GetValueOrDefault(size);
+                if (used < oldestFrame)
+                {
+                    oldest = size;
+                    oldestFrame = used;
+                }
+            }
+
+            if (oldest < 0)
+            {
+                // Every face was used this frame: keep them all rather than pull one from under a label.
+                return;
+            }
+
+            _Loader?.UnloadFace(_Faces[oldest]);
+            _Faces.Remove(oldest);
+            _LastUsed.Remove(oldest);
+            Version++;
+        }
+    }
+
     /// <summary>
     /// Asks for characters the faces lack. Returns true when any was new: the faces are then
     /// rebuilt on their next use and <see cref="Version"/> moves on. The replaced faces are released
-    /// at the rebuild after this one, so quads already gathered this frame still draw.
+    /// from the next frame on, so quads already gathered this frame still draw.
     /// </summary>
     public bool RequestCodepoints(IEnumerable<int> codepoints)
     {
@@ -72,13 +123,12 @@ public sealed class Font
             return false;
         }
 
-        foreach (var old in _Retired)
+        var frame = EngineHost.Current?.Clock.FrameCount ?? 0;
+        foreach (var face in _Faces.Values)
         {
-            _Loader.UnloadFace(old);
+            _Retired.Add((face, frame));
         }
 
-        _Retired.Clear();
-        _Retired.AddRange(_Faces.Values);
         _Faces.Clear();
         Version++;
         return true;
@@ -87,7 +137,7 @@ public sealed class Font
     /// <summary>Releases every face's atlas.</summary>
     public void Unload()
     {
-        foreach (var face in _Faces.Values.Concat(_Retired))
+        foreach (var face in _Faces.Values.Concat(_Retired.Select(r => r.Face)))
         {
             _Loader?.UnloadFace(face);
         }

@@ -134,6 +134,33 @@ public sealed class LabelTests : UITest
         Assert.Equal(2, loader.Sizes.Count);
     }
 
+    [Fact]
+    public void A_font_keeps_a_bounded_number_of_faces_and_never_drops_one_used_this_frame()
+    {
+        var loader = new FakeFontLoader();
+        var font = new Font("fake", "/fonts/fake.ttf", loader);
+        var kept = font.GetFace(12);
+        for (var size = 20; size < 40; size++)
+        {
+            Host.Step();
+            Assert.Same(kept, font.GetFace(12));
+            font.GetFace(size);
+        }
+
+        Assert.Equal(Font.MaxFaces, font.FaceCount);
+        Assert.Equal(21 - Font.MaxFaces, loader.Unloaded);
+        Assert.False(kept.Atlas.IsUnloaded);
+
+        // New characters rebuild the faces; the old atlases stay until a frame has passed.
+        Assert.True(font.RequestCodepoints(['Ж']));
+        var before = loader.Unloaded;
+        font.GetFace(12);
+        Assert.Equal(before, loader.Unloaded);
+        Host.Step();
+        font.GetFace(13);
+        Assert.Equal(before + Font.MaxFaces, loader.Unloaded);
+    }
+
     private static Label MakeLabel(string text, float size, float width, float height, float x = 0, float y = 0)
     {
         var canvas = MakeCanvas();
@@ -157,6 +184,12 @@ public sealed class LabelTests : UITest
             return new FontFace(pixelSize, pixelSize, pixelSize * 0.8f, new Texture($"atlas{pixelSize}", 256, 256), glyphs);
         }
 
-        public void UnloadFace(FontFace face) => face.Atlas.IsUnloaded = true;
+        public int Unloaded { get; private set; }
+
+        public void UnloadFace(FontFace face)
+        {
+            face.Atlas.IsUnloaded = true;
+            Unloaded++;
+        }
     }
 }
