@@ -11,8 +11,7 @@ public static class WindowHarness
     /// <summary>How the window can be shown: "xvfb-run", "display", or null when there is no way.</summary>
     public static string? FindXServer()
     {
-        var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
-        if (path.Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, XvfbRun))))
+        if (OnPath(XvfbRun))
         {
             return XvfbRun;
         }
@@ -69,4 +68,70 @@ public static class WindowHarness
 
     public static bool IsNear(Color a, Color b, int tolerance = 10) =>
         Math.Abs(a.R8 - b.R8) <= tolerance && Math.Abs(a.G8 - b.G8) <= tolerance && Math.Abs(a.B8 - b.B8) <= tolerance;
+
+    /// <summary>True when a private X server and the X input tool can be started for real-mouse tests.</summary>
+    public static bool CanDriveMouse => OnPath("Xvfb") && OnPath("xdotool");
+
+    /// <summary>
+    /// Runs the game on a private virtual X server and lets <paramref name="drive"/> move and click
+    /// the real mouse there (its argument runs one xdotool command) while the game runs.
+    /// </summary>
+    public static (int Code, string Output) RunWithMouse(IEnumerable<string> gameArgs, Action<Action<string[]>> drive, TimeSpan timeout)
+    {
+        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        }) ?? throw new InvalidOperationException("Xvfb did not start");
+        try
+        {
+            _ = server.StandardError.ReadToEndAsync();
+            var display = ":" + (server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb gave no display number")).Trim();
+            var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+            var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Twinsight.dll"));
+            foreach (var arg in gameArgs)
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            start.Environment["DISPLAY"] = display;
+            using var game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+            var stdout = game.StandardOutput.ReadToEndAsync();
+            var stderr = game.StandardError.ReadToEndAsync();
+            var window = XTool(display, ["search", "--sync", "--onlyvisible", "--name", "Twinsight"]).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()
+                ?? throw new InvalidOperationException("the game's window did not appear");
+            drive(args => XTool(display, args.Select(a => a == "WINDOW" ? window : a).ToArray()));
+            if (!game.WaitForExit(timeout))
+            {
+                game.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the game did not finish within {timeout.TotalSeconds} s");
+            }
+
+            return (game.ExitCode, stdout.Result + stderr.Result);
+        }
+        finally
+        {
+            server.Kill();
+        }
+    }
+
+    private static string XTool(string display, string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, UseShellExecute = false };
+        start.Environment["DISPLAY"] = display;
+        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        var output = tool.StandardOutput.ReadToEndAsync();
+        if (!tool.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            tool.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
+        }
+
+        return output.Result;
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, tool)));
 }

@@ -139,4 +139,56 @@ public sealed class WindowTests : IDisposable
         var button = DemoLayout.ButtonCenter(1) - new Vector2(120, 0);
         WindowHarness.AssertColor(wide, left + (button.X * scale), top + (button.Y * scale), DemoLayout.ColourButtonColor, what: "Colour button in full screen");
     }
+
+    [MouseFact]
+    public void The_real_mouse_clicks_and_turns_the_wheel_as_pointer_0()
+    {
+        var shot = Path.Combine(_Folder, "mouse.png");
+        var script = Path.Combine(_Folder, "mouse.txt");
+        File.WriteAllLines(script, ["wait 5", $"screenshot {shot}", "quit"]);
+        var colourButton = At(DemoLayout.ButtonCenter(1));
+        var inViewA = At(new Vector2(300, DemoLayout.ViewATop + 250));
+        var viewB = At(DemoLayout.ViewCenter(second: true));
+
+        // Each press is held for a few frames: the window reads the buttons once a frame.
+        void Click(Action<string[]> xdotool, Vector2 at, string button = "1")
+        {
+            xdotool(["mousemove", "--window", "WINDOW", $"{at.X:0}", $"{at.Y:0}"]);
+            Thread.Sleep(150);
+            xdotool(["mousedown", button]);
+            Thread.Sleep(150);
+            xdotool(["mouseup", button]);
+            Thread.Sleep(150);
+        }
+
+        var (code, output) = WindowHarness.RunWithMouse(
+            ["--window", $"{Width}x{Height}", "--script", script, "--data-dir", Path.Combine(_Folder, "data")],
+            xdotool =>
+            {
+                Thread.Sleep(1000);
+                Click(xdotool, colourButton);
+                Click(xdotool, inViewA);
+
+                // Wheel up (button 4) over the lower view, twice: away from the player, so it zooms in.
+                Click(xdotool, viewB, "4");
+                Click(xdotool, viewB, "4");
+            },
+            TimeSpan.FromSeconds(120));
+
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        var image = WindowHarness.Load(shot);
+        var panel = At(new Vector2(540, DemoLayout.PanelTop + DemoLayout.PanelHeight - 8));
+        WindowHarness.AssertColor(image, panel.X, panel.Y, DemoLayout.PanelColors[1], what: "panel after a real click");
+
+        // The click went in at the right height (window y runs down, the engine's up) and marked the
+        // picture there; then two wheel notches away from the player zoomed both views in by 1.1 each,
+        // which moved the mark away from the views' centres by that much.
+        var zoom = 1.1f * 1.1f;
+        var centreA = At(DemoLayout.ViewCenter(second: false));
+        var markA = centreA + ((inViewA - centreA) * zoom);
+        var markB = markA + At(new Vector2(0, DemoLayout.ViewBTop - DemoLayout.ViewATop));
+        WindowHarness.AssertColor(image, markA.X, markA.Y, DemoLayout.MarkerColor, tolerance: 40, what: "mark under the real click, zoomed");
+        WindowHarness.AssertColor(image, markB.X, markB.Y, DemoLayout.MarkerColor, tolerance: 40, what: "mark in the second view, zoomed");
+        Assert.False(WindowHarness.IsNear(image.GetPixel((int)inViewA.X, (int)inViewA.Y), DemoLayout.MarkerColor, 40));
+    }
 }

@@ -9,16 +9,18 @@ namespace Twinsight.Desktop.Scripting;
 /// presses in one frame and releases in the next; a drag presses, moves every frame for its length
 /// and releases at its end point; a key goes down and comes up a frame later. Screenshots are taken
 /// of the frame in which their line is reached, after that frame's input has been handled.
-/// While the script runs the real mouse is ignored.
+/// While the script still has taps, drags or wheel turns to play the real mouse is ignored, so it
+/// cannot disturb them; a script of waits and screenshots leaves the mouse to the player.
 /// </summary>
 public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Action quit, TextWriter output) : IInputFeed
 {
     private int _Index;
     private bool _Started;
     private float _Elapsed;
+    private readonly int _LastGesture = LastGesture(commands);
     private ScriptCommand? _Release;
 
-    public bool OverridesPointer => true;
+    public bool OverridesPointer => _Index <= _LastGesture;
 
     /// <summary>True once every command has run.</summary>
     public bool Finished => _Index >= commands.Count && _Release is null;
@@ -134,6 +136,19 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Action q
                     return;
             }
         }
+    }
+
+    private static int LastGesture(IReadOnlyList<ScriptCommand> commands)
+    {
+        for (var i = commands.Count - 1; i >= 0; i--)
+        {
+            if (commands[i].Kind is ScriptCommandKind.Tap or ScriptCommandKind.Drag or ScriptCommandKind.Wheel)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void Next()
