@@ -15,7 +15,7 @@ namespace Twinsight.Engine.Raylib;
 /// texture and blend into one draw call, and reads the screen back for screenshots.
 /// Screen coordinates are converted from the window's top-left origin to the engine's bottom-left.
 /// </summary>
-public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader, IScreenCapture, IDisposable
+public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader, IScreenCapture, IFrameRateControl, IDisposable
 {
     private const int GlZero = 0;
     private const int GlOne = 1;
@@ -28,6 +28,7 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
     private bool _Open;
     private bool _AltHeld;
     private float _LastDelta;
+    private int _TargetFrameRate;
 
     public RaylibBackend(WindowOptions? options = null)
     {
@@ -53,7 +54,7 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
 
         _Open = true;
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(Options.TargetFps);
+        TargetFrameRate = Options.TargetFps;
         if (Options.Width is null || Options.Height is null)
         {
             FitToDisplay();
@@ -86,6 +87,16 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
     }
 
     public bool CloseRequested => RL.WindowShouldClose();
+
+    public int TargetFrameRate
+    {
+        get => _TargetFrameRate;
+        set
+        {
+            _TargetFrameRate = Math.Max(0, value);
+            RL.SetTargetFPS(_TargetFrameRate);
+        }
+    }
 
     public bool IsPaused => RL.IsWindowMinimized();
 

@@ -97,4 +97,13 @@ public sealed class AssetTests : EngineTest, IDisposable
         Assert.False(written);
         Assert.False(File.Exists(Path.Combine(_Root, "shot.png")));
     }
+
+    [Fact]
+    public void The_frame_rate_is_kept_for_a_host_that_cannot_hold_one_and_negative_rates_are_refused()
+    {
+        FrameRate.Target = 30;
+        FrameRate.Target = -5;
+        Assert.Equal(30, FrameRate.Target);
+        Assert.True(Logs.Contains(LogLevel.Warning, "Frame rate -5 refused"));
+    }
 }
