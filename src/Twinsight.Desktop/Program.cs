@@ -45,7 +45,7 @@ public static class Program
             }
 
             stdout.WriteLine($"Configuration: {foundation.Config.Levels.Length} levels, {foundation.Config.Products.Length} products; assets in {foundation.AssetsFolder}");
-            return options.Headless ? HeadlessDemo.Run(options, stdout) : WindowRun.Run(options, foundation.AssetsFolder, stdout, stderr);
+            return options.Headless ? HeadlessDemo.Run(options, stdout) : WindowRun.Run(options, foundation, stdout, stderr);
         }
         finally
         {

@@ -19,10 +19,19 @@ public static class PictureViewLayout
     /// <summary>Canvas units of a picture view: the full reference width at the pictures' 10:7 aspect.</summary>
     public static readonly Vector2 ViewSize = new(1080, 756);
 
+    /// <summary>The colour around and between the picture views.</summary>
+    public static readonly Color ScreenColour = new(0.55f, 0.47f, 0.78f);
+
     public static PictureViews Build(PictureScene picture, Canvas? canvas = null, Color? background = null)
     {
         canvas ??= UIBuilder.CreateCanvas("Picture views", sortOrder: 0, matchWidthOrHeight: 1f);
         var back = background ?? new Color(0.93f, 0.9f, 1f);
+
+        // A camera that sees nothing paints the screen around the two views.
+        var backdrop = new GameObject("Screen backdrop").AddComponent<Camera>();
+        backdrop.CullingMask = LayerMask.Nothing;
+        backdrop.Depth = -1;
+        backdrop.BackgroundColor = ScreenColour;
         var camera1 = MakeCamera("Camera1", RenderLayers.Default, back, depth: 0);
         var camera2 = MakeCamera("Camera2", Level.HogScene.LayerWorld2, back, depth: 1);
 
@@ -108,6 +117,9 @@ public static class PictureViewLayout
         thumbLeft.RaycastTarget = false;
         thumbLeft.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12, 100));
 
+        // The tracks show once the view is zoomed in; the following view never updates them.
+        trackDown.GameObject.SetActive(false);
+        trackLeft.GameObject.SetActive(false);
         controller.scrollObjectDown = trackDown.GameObject;
         controller.rtScrollDown = thumbDown.RectTransform;
         controller.scrollObjectLeft = trackLeft.GameObject;
