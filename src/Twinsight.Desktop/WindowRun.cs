@@ -16,19 +16,9 @@ public static class WindowRun
     /// <summary>The UI font, an asset name; the art's font replaces it here.</summary>
     public const string UiFont = "fonts/Quicksand-Bold.ttf";
 
-    public static int Run(LaunchOptions options, GameFoundation foundation, TextWriter output, TextWriter errors)
+    public static int Run(LaunchOptions options, GameFoundation foundation, int? pictureLevel, TextWriter output, TextWriter errors)
     {
         var assetsFolder = foundation.AssetsFolder;
-        int? pictureLevel = null;
-        if (options.Picture is { } picture)
-        {
-            pictureLevel = PictureDemo.Resolve(foundation.Config, picture, out var wrong);
-            if (pictureLevel is null)
-            {
-                errors.WriteLine($"twinsight: {wrong}");
-                return LaunchCommandLine.UsageExitCode;
-            }
-        }
 
         RaylibBackend backend;
         try

@@ -42,6 +42,18 @@ public static class PictureDemo
         return index;
     }
 
+    /// <summary>Builds the level's pictures with no window (textures are only measured) and runs a few frames.</summary>
+    public static int RunHeadless(LaunchOptions options, GameFoundation foundation, int levelIndex, TextWriter output)
+    {
+        using var host = new EngineHost(new HeadlessBackend(1080, 1920, 1f / 60f));
+        host.AddSystem(new AssetStore(foundation.AssetsFolder, new HeadlessTextureLoader()));
+        Register(host, foundation, levelIndex, output);
+        host.Scenes.Load(SceneName);
+        host.Step(options.Frames > 0 ? options.Frames : 60);
+        output.WriteLine($"Ran {host.Clock.FrameCount} frames; {host.ObjectCount} objects");
+        return 0;
+    }
+
     public static void Register(EngineHost host, GameFoundation foundation, int levelIndex, TextWriter output) =>
         host.Scenes.Register(SceneName, _ => Build(host, foundation, levelIndex, output));
 
