@@ -98,31 +98,31 @@ public static class PictureViewLayout
 
     private static void AddScrollBars(Transform view, WorldController controller)
     {
-        var rounded = UIBuilder.RoundedSprite(view.GameObject.Host);
-        var trackDown = UIBuilder.CreateImage(view, "ScrollTrackDown", new Color(1, 1, 1, 0.35f), rounded);
-        trackDown.Type = ImageType.Sliced;
-        trackDown.RaycastTarget = false;
-        trackDown.RectTransform.Set(new Vector2(0.1f, 0), new Vector2(0.9f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(0, 12));
-        var thumbDown = UIBuilder.CreateImage(trackDown.Transform, "ScrollDown", new Color(1, 1, 1, 0.9f), rounded);
-        thumbDown.Type = ImageType.Sliced;
-        thumbDown.RaycastTarget = false;
-        thumbDown.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 12));
-
-        var trackLeft = UIBuilder.CreateImage(view, "ScrollTrackLeft", new Color(1, 1, 1, 0.35f), rounded);
-        trackLeft.Type = ImageType.Sliced;
-        trackLeft.RaycastTarget = false;
-        trackLeft.RectTransform.Set(new Vector2(0, 0.1f), new Vector2(0, 0.9f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(12, 0));
-        var thumbLeft = UIBuilder.CreateImage(trackLeft.Transform, "ScrollLeft", new Color(1, 1, 1, 0.9f), rounded);
-        thumbLeft.Type = ImageType.Sliced;
-        thumbLeft.RaycastTarget = false;
-        thumbLeft.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12, 100));
+        // Along the bottom: a horizontal track with its thumb; along the left: a vertical one.
+        var (trackDown, thumbDown) = ScrollBar(view, "Down", new Vector2(0.1f, 0), new Vector2(0.9f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(0, 12), new Vector2(100, 12));
+        var (trackLeft, thumbLeft) = ScrollBar(view, "Left", new Vector2(0, 0.1f), new Vector2(0, 0.9f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(12, 0), new Vector2(12, 100));
 
         // The tracks show once the view is zoomed in; the following view never updates them.
-        trackDown.GameObject.SetActive(false);
-        trackLeft.GameObject.SetActive(false);
-        controller.scrollObjectDown = trackDown.GameObject;
-        controller.rtScrollDown = thumbDown.RectTransform;
-        controller.scrollObjectLeft = trackLeft.GameObject;
-        controller.rtScrollLeft = thumbLeft.RectTransform;
+        trackDown.SetActive(false);
+        trackLeft.SetActive(false);
+        controller.scrollObjectDown = trackDown;
+        controller.rtScrollDown = thumbDown;
+        controller.scrollObjectLeft = trackLeft;
+        controller.rtScrollLeft = thumbLeft;
+    }
+
+    private static (GameObject Track, RectTransform Thumb) ScrollBar(Transform view, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 offset, Vector2 trackSize, Vector2 thumbSize)
+    {
+        var rounded = UIBuilder.RoundedSprite(view.GameObject.Host);
+        var track = UIBuilder.CreateImage(view, "ScrollTrack" + name, new Color(1, 1, 1, 0.35f), rounded);
+        track.Type = ImageType.Sliced;
+        track.RaycastTarget = false;
+        track.RectTransform.Set(anchorMin, anchorMax, pivot, offset, trackSize);
+        var thumb = UIBuilder.CreateImage(track.Transform, "Scroll" + name, new Color(1, 1, 1, 0.9f), rounded);
+        thumb.Type = ImageType.Sliced;
+        thumb.RaycastTarget = false;
+        var centre = new Vector2(0.5f, 0.5f);
+        thumb.RectTransform.Set(centre, centre, centre, Vector2.Zero, thumbSize);
+        return (track.GameObject, thumb.RectTransform);
     }
 }
