@@ -49,6 +49,12 @@ public static class LaunchCommandLine
         Arity = ArgumentArity.ZeroOrOne,
     };
 
+    private static readonly Option<string> Picture = new("--picture")
+    {
+        Description = "Open a built level's two pictures to play with: its id in the level table (for example 05-forest) or its number (1 is the first level)",
+        HelpName = "LEVELID",
+    };
+
     /// <summary>The demo scenes --demo can name; the first is the one a bare --demo shows.</summary>
     public static readonly IReadOnlyList<string> DemoNames = ["window", "anim"];
 
@@ -66,6 +72,7 @@ public static class LaunchCommandLine
         root.Options.Add(Window);
         root.Options.Add(Script);
         root.Options.Add(Demo);
+        root.Options.Add(Picture);
         return root;
     }
 
@@ -144,6 +151,13 @@ public static class LaunchCommandLine
             }
         }
 
+        var picture = result.GetValue(Picture);
+        if (picture is not null && !IsLevelId(picture))
+        {
+            error = $"--picture needs a level id of letters, digits, '-' and '_' or a level number, not '{picture}'";
+            return null;
+        }
+
         return new LaunchOptions
         {
             DataDir = Path.GetFullPath(dataDir ?? LaunchOptions.DefaultDataDir),
@@ -154,8 +168,12 @@ public static class LaunchCommandLine
             Script = script,
             ScriptPath = scriptPath,
             Demo = demo,
+            Picture = picture,
         };
     }
+
+    private static bool IsLevelId(string text) =>
+        text.Length is > 0 and <= 64 && text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
     /// <summary>Reads "WxH" (also with 'X' or '×'); null with the reason when it is not a usable size.</summary>
     public static Vector2? ParseWindowSize(string text, out string? error)

@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     /// <summary>The demo scene --demo asked for ("window" or "anim"); null without --demo.</summary>
     public string? Demo { get; init; }
 
+    /// <summary>A level to open as its two pictures (a table id or a 1-based number); null for none.</summary>
+    public string? Picture { get; init; }
+
     public static string DefaultDataDir =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Twinsight");
 }

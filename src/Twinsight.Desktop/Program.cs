@@ -45,7 +45,23 @@ public static class Program
             }
 
             stdout.WriteLine($"Configuration: {foundation.Config.Levels.Length} levels, {foundation.Config.Products.Length} products; assets in {foundation.AssetsFolder}");
-            return options.Headless ? HeadlessDemo.Run(options, stdout) : WindowRun.Run(options, foundation.AssetsFolder, stdout, stderr);
+            int? pictureLevel = null;
+            if (options.Picture is { } picture)
+            {
+                pictureLevel = PictureDemo.Resolve(foundation.Config, picture, out var wrong);
+                if (pictureLevel is null)
+                {
+                    stderr.WriteLine($"twinsight: {wrong}");
+                    return LaunchCommandLine.UsageExitCode;
+                }
+            }
+
+            if (options.Headless)
+            {
+                return pictureLevel is { } level ? PictureDemo.RunHeadless(options, foundation, level, stdout) : HeadlessDemo.Run(options, stdout);
+            }
+
+            return WindowRun.Run(options, foundation, pictureLevel, stdout, stderr);
         }
         finally
         {

@@ -16,8 +16,10 @@ public static class WindowRun
     /// <summary>The UI font, an asset name; the art's font replaces it here.</summary>
     public const string UiFont = "fonts/Quicksand-Bold.ttf";
 
-    public static int Run(LaunchOptions options, string assetsFolder, TextWriter output, TextWriter errors)
+    public static int Run(LaunchOptions options, GameFoundation foundation, int? pictureLevel, TextWriter output, TextWriter errors)
     {
+        var assetsFolder = foundation.AssetsFolder;
+
         RaylibBackend backend;
         try
         {
@@ -44,7 +46,12 @@ public static class WindowRun
                 backend.AddInputFeed(player);
             }
 
-            if (options.Demo == "anim")
+            if (pictureLevel is { } levelIndex)
+            {
+                PictureDemo.Register(host, foundation, levelIndex, output);
+                host.Scenes.Load(PictureDemo.SceneName);
+            }
+            else if (options.Demo == "anim")
             {
                 AnimDemo.Register(host);
                 host.Scenes.Load(AnimDemo.SceneName);

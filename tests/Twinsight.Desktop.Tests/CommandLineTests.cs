@@ -29,6 +29,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--colour", "blue" }, "Unrecognized command or argument '--colour'")]
     [InlineData(new[] { "--data-dir" }, "--data-dir")]
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder name")]
+    [InlineData(new[] { "--picture", "../levels" }, "--picture needs a level id")]
+    [InlineData(new[] { "--headless", "--picture", "31", "--data-dir", "/tmp/twinsight-cli-picture" }, "there are levels 1 to 30")]
+    [InlineData(new[] { "--headless", "--picture", "99-nowhere", "--data-dir", "/tmp/twinsight-cli-picture" }, "no such level")]
     public void Bad_command_lines_exit_with_code_2_and_say_why(string[] args, string reason)
     {
         var (code, stdout, stderr) = Run(args);
@@ -57,5 +60,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains(_DataDir, stderr, StringComparison.Ordinal);
         Assert.DoesNotContain("Ran 5 frames", stdout, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("1", "01-kitchen", "item1: tap")]
+    [InlineData("05-forest", "05-forest), mirrored", "fox: tap")]
+    public void A_level_opens_as_its_two_pictures_by_number_or_id(string id, string header, string difference)
+    {
+        var (code, stdout, stderr) = Run("--headless", "--picture", id, "--frames", "5", "--data-dir", _DataDir);
+        Assert.Equal(string.Empty, stderr);
+        Assert.Equal(0, code);
+        Assert.Contains(header, stdout, StringComparison.Ordinal);
+        Assert.Contains(difference, stdout, StringComparison.Ordinal);
+        Assert.Contains("5 differences", stdout, StringComparison.Ordinal);
     }
 }

@@ -30,6 +30,14 @@ public abstract class GameTest : IDisposable
     protected DataBase CreateDataBase(IRemoteSettings? remote = null) =>
         DataBase.Create(new GameObject("DataBase"), MetagameConfigLoader.LoadFolder(TestAssets.ConfigFolder), remote);
 
+    /// <summary>Registers the configuration holder and a new player's profile on the in-memory store.</summary>
+    protected void CreateDataBaseAndProfile()
+    {
+        CreateDataBase();
+        Twinsight.Game.Profiles.Profile.Initialize(Store, "en-US");
+        Twinsight.Game.Profiles.Profile.LoadProfile();
+    }
+
     public void Dispose()
     {
         Host.Dispose();

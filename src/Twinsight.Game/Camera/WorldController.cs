@@ -306,9 +306,7 @@ public sealed class WorldController : Behaviour,
 
         if (HogRules.UseZoom)
         {
-            slot.Drag = false;
-            slot.Position = eventData.Position;
-            slot.Delta = eventData.Delta;
+            slot.Record(eventData, dragging: false);
             MoveCamera(eventData.Delta);
         }
         else if (HogRules.CanDragCamera && ReferenceEquals(slot, _Pointers[0]))
@@ -387,9 +385,7 @@ public sealed class WorldController : Behaviour,
 
         if (HogRules.UseZoom)
         {
-            slot.Drag = true;
-            slot.Position = eventData.Position;
-            slot.Delta = eventData.Delta;
+            slot.Record(eventData, dragging: true);
             MoveCamera(eventData.Delta);
             return;
         }
@@ -543,6 +539,14 @@ public sealed class WorldController : Behaviour,
         public Vector2 Position { get; set; }
 
         public Vector2 Delta { get; set; }
+
+        /// <summary>Takes a drag event's position and movement.</summary>
+        public void Record(PointerEventData eventData, bool dragging)
+        {
+            Drag = dragging;
+            Position = eventData.Position;
+            Delta = eventData.Delta;
+        }
 
         /// <summary>Frees the slot; position and delta stay.</summary>
         public void Clear()

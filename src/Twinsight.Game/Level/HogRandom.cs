@@ -80,4 +80,24 @@ public sealed class HogRandom
 
     /// <summary>The next integer in [0, n).</summary>
     public int Next(int n) => (int)(NextRaw() * (1.0 / M) * n);
+
+    /// <summary>
+    /// Draws up to <paramref name="count"/> names from <paramref name="candidates"/> with a generator seeded
+    /// with <paramref name="seed"/>: each draw takes a position in the names still left. This is how a
+    /// level's random differences are chosen, and how the content tools preview them.
+    /// </summary>
+    public static List<string> Draw(IEnumerable<string> candidates, int seed, int count)
+    {
+        var left = candidates.ToList();
+        var random = new HogRandom(seed);
+        var chosen = new List<string>(count);
+        for (var n = 0; n < count && left.Count > 0; n++)
+        {
+            var j = random.Next(left.Count);
+            chosen.Add(left[j]);
+            left.RemoveAt(j);
+        }
+
+        return chosen;
+    }
 }

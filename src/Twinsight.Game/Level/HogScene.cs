@@ -118,12 +118,9 @@ public sealed class HogScene : Behaviour
         if (config.UseRandomItems)
         {
             var seed = config.CustomSeed != 0 ? config.CustomSeed : GameOptions.LevelIndex;
-            var random = new HogRandom(seed);
-            for (var n = 0; n < RandomDifferences && candidates.Count > 0; n++)
+            foreach (var name in HogRandom.Draw(candidates, seed, RandomDifferences))
             {
-                var j = random.Next(candidates.Count);
-                _RemainingItems.Add(new ItemWorldPair(candidates[j], world));
-                candidates.RemoveAt(j);
+                _RemainingItems.Add(new ItemWorldPair(name, world));
             }
         }
         else

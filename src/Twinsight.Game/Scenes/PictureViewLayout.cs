@@ -19,10 +19,19 @@ public static class PictureViewLayout
     /// <summary>Canvas units of a picture view: the full reference width at the pictures' 10:7 aspect.</summary>
     public static readonly Vector2 ViewSize = new(1080, 756);
 
+    /// <summary>The colour around and between the picture views.</summary>
+    public static readonly Color ScreenColour = new(0.55f, 0.47f, 0.78f);
+
     public static PictureViews Build(PictureScene picture, Canvas? canvas = null, Color? background = null)
     {
         canvas ??= UIBuilder.CreateCanvas("Picture views", sortOrder: 0, matchWidthOrHeight: 1f);
         var back = background ?? new Color(0.93f, 0.9f, 1f);
+
+        // A camera that sees nothing paints the screen around the two views.
+        var backdrop = new GameObject("Screen backdrop").AddComponent<Camera>();
+        backdrop.CullingMask = LayerMask.Nothing;
+        backdrop.Depth = -1;
+        backdrop.BackgroundColor = ScreenColour;
         var camera1 = MakeCamera("Camera1", RenderLayers.Default, back, depth: 0);
         var camera2 = MakeCamera("Camera2", Level.HogScene.LayerWorld2, back, depth: 1);
 
@@ -89,28 +98,31 @@ public static class PictureViewLayout
 
     private static void AddScrollBars(Transform view, WorldController controller)
     {
+        // Along the bottom: a horizontal track with its thumb; along the left: a vertical one.
+        var (trackDown, thumbDown) = ScrollBar(view, "Down", new Vector2(0.1f, 0), new Vector2(0.9f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(0, 12), new Vector2(100, 12));
+        var (trackLeft, thumbLeft) = ScrollBar(view, "Left", new Vector2(0, 0.1f), new Vector2(0, 0.9f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(12, 0), new Vector2(12, 100));
+
+        // The tracks show once the view is zoomed in; the following view never updates them.
+        trackDown.SetActive(false);
+        trackLeft.SetActive(false);
+        controller.scrollObjectDown = trackDown;
+        controller.rtScrollDown = thumbDown;
+        controller.scrollObjectLeft = trackLeft;
+        controller.rtScrollLeft = thumbLeft;
+    }
+
+    private static (GameObject Track, RectTransform Thumb) ScrollBar(Transform view, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 offset, Vector2 trackSize, Vector2 thumbSize)
+    {
         var rounded = UIBuilder.RoundedSprite(view.GameObject.Host);
-        var trackDown = UIBuilder.CreateImage(view, "ScrollTrackDown", new Color(1, 1, 1, 0.35f), rounded);
-        trackDown.Type = ImageType.Sliced;
-        trackDown.RaycastTarget = false;
-        trackDown.RectTransform.Set(new Vector2(0.1f, 0), new Vector2(0.9f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(0, 12));
-        var thumbDown = UIBuilder.CreateImage(trackDown.Transform, "ScrollDown", new Color(1, 1, 1, 0.9f), rounded);
-        thumbDown.Type = ImageType.Sliced;
-        thumbDown.RaycastTarget = false;
-        thumbDown.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 12));
-
-        var trackLeft = UIBuilder.CreateImage(view, "ScrollTrackLeft", new Color(1, 1, 1, 0.35f), rounded);
-        trackLeft.Type = ImageType.Sliced;
-        trackLeft.RaycastTarget = false;
-        trackLeft.RectTransform.Set(new Vector2(0, 0.1f), new Vector2(0, 0.9f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(12, 0));
-        var thumbLeft = UIBuilder.CreateImage(trackLeft.Transform, "ScrollLeft", new Color(1, 1, 1, 0.9f), rounded);
-        thumbLeft.Type = ImageType.Sliced;
-        thumbLeft.RaycastTarget = false;
-        thumbLeft.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12, 100));
-
-        controller.scrollObjectDown = trackDown.GameObject;
-        controller.rtScrollDown = thumbDown.RectTransform;
-        controller.scrollObjectLeft = trackLeft.GameObject;
-        controller.rtScrollLeft = thumbLeft.RectTransform;
+        var track = UIBuilder.CreateImage(view, "ScrollTrack" + name, new Color(1, 1, 1, 0.35f), rounded);
+        track.Type = ImageType.Sliced;
+        track.RaycastTarget = false;
+        track.RectTransform.Set(anchorMin, anchorMax, pivot, offset, trackSize);
+        var thumb = UIBuilder.CreateImage(track.Transform, "Scroll" + name, new Color(1, 1, 1, 0.9f), rounded);
+        thumb.Type = ImageType.Sliced;
+        thumb.RaycastTarget = false;
+        var centre = new Vector2(0.5f, 0.5f);
+        thumb.RectTransform.Set(centre, centre, centre, Vector2.Zero, thumbSize);
+        return (track.GameObject, thumb.RectTransform);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Twinsight.Engine;
 using Twinsight.Game.Config;
 using Twinsight.Game.Level;
-using Twinsight.Game.Profiles;
 using Twinsight.Game.Session;
 
 namespace Twinsight.Game.Tests.Level;
@@ -11,9 +10,7 @@ public sealed class HogSceneTests : GameTest
 {
     public HogSceneTests()
     {
-        CreateDataBase();
-        Profile.Initialize(Store, "en-US");
-        Profile.LoadProfile();
+        CreateDataBaseAndProfile();
     }
 
     private static void Rules(bool random, int seed = 0, params string[] required) =>

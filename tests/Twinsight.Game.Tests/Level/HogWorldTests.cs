@@ -2,7 +2,6 @@ using System.Numerics;
 using Twinsight.Engine;
 using Twinsight.Game.Config;
 using Twinsight.Game.Level;
-using Twinsight.Game.Profiles;
 using Twinsight.Game.Session;
 
 namespace Twinsight.Game.Tests.Level;
@@ -17,9 +16,7 @@ public sealed class HogWorldTests : GameTest
 
     public HogWorldTests()
     {
-        CreateDataBase();
-        Profile.Initialize(Store, "en-US");
-        Profile.LoadProfile();
+        CreateDataBaseAndProfile();
         GameOptions.LevelBaseConfig = new LevelBaseConfig { UseRandomItems = false, RequiredItems = ["a", "b", "c", "d", "e", "f", "g"] };
         var (scene, world, world2, _) = SyntheticPicture.Build(7);
         scene.Generate();

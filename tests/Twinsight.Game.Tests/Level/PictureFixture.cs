@@ -3,7 +3,6 @@ using Twinsight.Engine;
 using Twinsight.Game.Config;
 using Twinsight.Game.Content;
 using Twinsight.Game.Level;
-using Twinsight.Game.Profiles;
 using Twinsight.Game.Scenes;
 using Twinsight.Game.Session;
 
@@ -24,9 +23,7 @@ public abstract class PictureFixture : GameTest
         Backend = backend;
         Assets = new AssetStore(Path.Combine(TestAssets.RepositoryRoot, "assets"), new HeadlessTextureLoader());
         Host.AddSystem(Assets);
-        CreateDataBase();
-        Profile.Initialize(Store, "en-US");
-        Profile.LoadProfile();
+        CreateDataBaseAndProfile();
     }
 
     protected HeadlessBackend Backend { get; }

@@ -10,9 +10,7 @@ public sealed class ItemNamesTests : GameTest
 {
     public ItemNamesTests()
     {
-        CreateDataBase();
-        Profile.Initialize(Store, "en-US");
-        Profile.LoadProfile();
+        CreateDataBaseAndProfile();
     }
 
     private static LocalizedString Entry(string id, params string[] names)

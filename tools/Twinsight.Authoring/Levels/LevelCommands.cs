@@ -129,7 +129,7 @@ internal static class LevelCommands
             var level = LevelReader.Load(Path.Combine(RepoPaths.Levels, plans[i].LocationID))
                 ?? throw new InvalidDataException($"level {plans[i].LocationID} was just written and does not read back");
             var items = level.Groups.Where(g => g.GroupType == GroupType.Item).Select(g => g.Name).ToList();
-            levels.Add((level, SubtractiveRandom.Differences(items, plans[i], i)));
+            levels.Add((level, DifferencePreview.Differences(items, plans[i], i)));
         }
 
         File.WriteAllBytes(RepoPaths.ContactSheet, ContactSheet.Render(levels));
