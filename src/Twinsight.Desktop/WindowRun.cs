@@ -13,8 +13,11 @@ namespace Twinsight.Desktop;
 /// </summary>
 public static class WindowRun
 {
-    /// <summary>The UI font, an asset name; the art's font replaces it here.</summary>
-    public const string UiFont = "fonts/Quicksand-Bold.ttf";
+    /// <summary>The UI font, an asset name (Latin and Cyrillic).</summary>
+    public const string UiFont = "fonts/Comfortaa-Bold.ttf";
+
+    /// <summary>Where the UI font has no glyph: Chinese, Japanese and Korean.</summary>
+    public const string UiFallbackFont = "fonts/NotoSansCJKsc-Bold-Subset.otf";
 
     public static int Run(LaunchOptions options, GameFoundation foundation, int? pictureLevel, TextWriter output, TextWriter errors)
     {
@@ -35,7 +38,13 @@ public static class WindowRun
         try
         {
             using var host = new EngineHost(backend);
-            host.AddSystem(new AssetStore(assetsFolder, backend, backend) { DefaultFontName = UiFont });
+            var assets = new AssetStore(assetsFolder, backend, backend) { DefaultFontName = UiFont };
+            var cjk = assets.LoadFont(UiFallbackFont);
+
+            // Its ideographs fill less of a line than the UI font's letters: drawn a little larger they match.
+            cjk.FallbackScale = 1.25f;
+            assets.DefaultFont.Fallbacks.Add(cjk);
+            host.AddSystem(assets);
 
             // Sound before any scene: with no audio device this logs one warning and the game runs silent.
             using var audio = RaylibAudioBackend.OpenSystem();

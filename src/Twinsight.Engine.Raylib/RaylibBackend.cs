@@ -252,6 +252,12 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
         {
             var info = font.Glyphs[i];
             var rec = font.Recs[i];
+            if (info.AdvanceX == 0 && rec.Width < 1 && rec.Height < 1)
+            {
+                // The font has no such character: leave it out, so that a fallback font can draw it.
+                continue;
+            }
+
             var advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
             glyphs[info.Value] = new Glyph(new Rect(rec.X, rec.Y, rec.Width, rec.Height), info.OffsetX, info.OffsetY, advance);
         }

@@ -268,8 +268,8 @@ public sealed class WindowDemo : Behaviour
         Night = UIBuilder.CreateSwitch(column, "Night switch");
         UIBuilder.Place(Night, new Vector2(0, 1), new Vector2(120, 60), new Vector2(110, -DemoLayout.ControlRowY));
         Night.ValueChanged += SetNight;
-        var nightLabel = UIBuilder.CreateLabel(column, "Night label", "Night", 34, Color.White, TextAnchor.MiddleLeft);
-        UIBuilder.Place(nightLabel, new Vector2(0, 1), new Vector2(140, 60), new Vector2(190, -DemoLayout.ControlRowY), new Vector2(0, 0.5f));
+        var nightLabel = UIBuilder.CreateLabel(column, "Night label", "Night · Ночь · 夜", 34, Color.White, TextAnchor.MiddleLeft);
+        UIBuilder.Place(nightLabel, new Vector2(0, 1), new Vector2(300, 60), new Vector2(190, -DemoLayout.ControlRowY), new Vector2(0, 0.5f));
 
         Status = UIBuilder.CreateLabel(column, "Status", string.Empty, 30, Color.White, TextAnchor.MiddleRight);
         UIBuilder.Place(Status, new Vector2(1, 1), new Vector2(700, 60), new Vector2(-50, -DemoLayout.ControlRowY), new Vector2(1, 0.5f));

@@ -29,7 +29,7 @@ public sealed class AssetStore : IFrameSystem
     public IFontLoader? FontLoader { get; }
 
     /// <summary>The asset name of the font labels use when they name none (a setting: the art can replace the font).</summary>
-    public string DefaultFontName { get; set; } = "fonts/Quicksand-Bold.ttf";
+    public string DefaultFontName { get; set; } = "fonts/Comfortaa-Bold.ttf";
 
     /// <summary>The font of <see cref="DefaultFontName"/>.</summary>
     public Font DefaultFont => LoadFont(DefaultFontName);

@@ -35,6 +35,36 @@ public sealed class Font
     /// <summary>Raised up by one each time the faces are rebuilt; labels lay out again when it changes.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Fonts tried in order for characters this one lacks (a CJK font behind a Latin and Cyrillic
+    /// one, for example). Their glyphs are drawn at the same size.
+    /// </summary>
+    public List<Font> Fallbacks { get; } = [];
+
+    /// <summary>
+    /// Scales the size this font is drawn at when it stands in as a fallback: fonts draw their
+    /// letters at different sizes within the same line height (CJK fonts noticeably smaller).
+    /// </summary>
+    public float FallbackScale { get; set; } = 1f;
+
+    /// <summary>This font's version and its fallbacks' together: any rebuild among them changes it.</summary>
+    public int TotalVersion
+    {
+        get
+        {
+            var total = Version;
+            foreach (var fallback in Fallbacks)
+            {
+                total += fallback.Version;
+            }
+
+            return total;
+        }
+    }
+
+    /// <summary>True once this font has been asked to rasterise the character (so a face without it really lacks it).</summary>
+    public bool HasRequested(int codepoint) => _Loader is null || _FullPath is null || _Codepoints.Contains(codepoint);
+
     /// <summary>Pixel sizes are capped: larger text is drawn from the largest face, scaled.</summary>
     public const int MaxPixelSize = 512;
 

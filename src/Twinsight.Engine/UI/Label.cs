@@ -97,7 +97,7 @@ public sealed class Label : Graphic
     {
         var font = Font ?? (IsAttached ? AssetStore.For(Host).DefaultFont : Font.CreateFixedPitch());
         var ppu = scaleFactor ?? Canvas?.ScaleFactor ?? 1f;
-        (string, Font, int, float, float, Vector2, TextAnchor, bool, bool, float, int) key = (_Text, font, font.Version, FontSize, ppu, RectTransform.Size, Alignment, WordWrap, RichText, LineSpacing, Sprites.Count);
+        (string, Font, int, float, float, Vector2, TextAnchor, bool, bool, float, int) key = (_Text, font, font.TotalVersion, FontSize, ppu, RectTransform.Size, Alignment, WordWrap, RichText, LineSpacing, Sprites.Count);
         if (_Layout is not null && key == _LayoutKey)
         {
             return _Layout;
@@ -105,11 +105,23 @@ public sealed class Label : Graphic
 
         var runs = Engine.RichText.Parse(_Text, FontSize, RichText);
         var layout = TextLayout.Build(runs, font, ppu, RectTransform.Rect, Alignment, WordWrap, LineSpacing, name => Sprites.GetValueOrDefault(name), FontSize);
-        if (layout.Missing.Count > 0 && font.RequestCodepoints(layout.Missing))
+        // Characters the fonts lacked are added to them, then the text is laid out again; a character
+        // that the main font turns out not to have goes on to the next fallback, so allow a round each.
+        for (var round = 0; round <= font.Fallbacks.Count && layout.Requests.Count > 0; round++)
         {
-            // The font has just added the missing characters; lay out once more with them.
+            var added = false;
+            foreach (var (requested, codepoints) in layout.Requests)
+            {
+                added |= requested.RequestCodepoints(codepoints);
+            }
+
+            if (!added)
+            {
+                break;
+            }
+
             layout = TextLayout.Build(runs, font, ppu, RectTransform.Rect, Alignment, WordWrap, LineSpacing, name => Sprites.GetValueOrDefault(name), FontSize);
-            key.Item3 = font.Version;
+            key.Item3 = font.TotalVersion;
         }
 
         _Layout = layout;

@@ -34,8 +34,11 @@ public sealed class TextLayout
     /// <summary>Glyphs drawn (spaces and missing characters excluded).</summary>
     public int GlyphCount { get; private set; }
 
-    /// <summary>Characters the font lacked; they were drawn as '?' or left out.</summary>
+    /// <summary>Characters no font had (yet); they were drawn as '?' or left out.</summary>
     public IReadOnlySet<int> Missing { get; private set; } = new HashSet<int>();
+
+    /// <summary>Characters to ask each font for: laid out again after the fonts have added them, they may draw.</summary>
+    public IReadOnlyDictionary<Font, HashSet<int>> Requests { get; private set; } = new Dictionary<Font, HashSet<int>>();
 
     private enum ItemKind
     {
@@ -61,6 +64,7 @@ public sealed class TextLayout
     {
         var layout = new TextLayout();
         var missing = new HashSet<int>();
+        var requests = new Dictionary<Font, HashSet<int>>();
         var ppu = pixelsPerUnit > 0 && float.IsFinite(pixelsPerUnit) ? pixelsPerUnit : 1f;
         var items = new List<Item>();
         for (var r = 0; r < runs.Count; r++)
@@ -95,16 +99,18 @@ public sealed class TextLayout
                         continue;
                 }
 
-                if (!face.TryGetGlyph(cp, out var glyph))
+                var (glyphFace, glyphK) = (face, k);
+                if (!face.TryGetGlyph(cp, out var glyph) && !TryFallbacks(font, cp, run.Size, ppu, requests, out glyph, out glyphFace, out glyphK))
                 {
                     missing.Add(cp);
+                    (glyphFace, glyphK) = (face, k);
                     if (!face.TryGetGlyph('?', out glyph))
                     {
                         continue;
                     }
                 }
 
-                items.Add(new Item { Kind = ItemKind.Glyph, Glyph = glyph, Face = face, K = k, Width = glyph.Advance * k, Run = r });
+                items.Add(new Item { Kind = ItemKind.Glyph, Glyph = glyph, Face = glyphFace, K = glyphK, Width = glyph.Advance * glyphK, Run = r });
             }
         }
 
@@ -233,7 +239,41 @@ public sealed class TextLayout
         }
 
         layout.Missing = missing;
+        layout.Requests = requests;
         return layout;
+    }
+
+    /// <summary>
+    /// A character the font lacks: the font is asked for it first; once it has been asked and still
+    /// lacks it, the fallback fonts are tried in order, each asked in turn.
+    /// </summary>
+    private static bool TryFallbacks(Font font, int cp, float size, float ppu, Dictionary<Font, HashSet<int>> requests, out Glyph glyph, out FontFace face, out float k)
+    {
+        glyph = default;
+        face = null!;
+        k = 0;
+        foreach (var candidate in font.Fallbacks.Prepend(font))
+        {
+            var (candidateFace, candidateK) = FaceFor(candidate, ReferenceEquals(candidate, font) ? size : size * candidate.FallbackScale, ppu);
+            if (candidateFace.TryGetGlyph(cp, out glyph))
+            {
+                (face, k) = (candidateFace, candidateK);
+                return true;
+            }
+
+            if (!candidate.HasRequested(cp))
+            {
+                if (!requests.TryGetValue(candidate, out var set))
+                {
+                    requests[candidate] = set = [];
+                }
+
+                set.Add(cp);
+                return false;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The face for a size and how many local units one of its pixels takes.</summary>

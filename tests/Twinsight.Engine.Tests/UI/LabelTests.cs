@@ -161,6 +161,33 @@ public sealed class LabelTests : UITest
         Assert.Equal(before + Font.MaxFaces, loader.Unloaded);
     }
 
+    [Fact]
+    public void Characters_the_font_lacks_come_from_its_fallbacks_in_order()
+    {
+        var latin = new FakeFontLoader(c => c < 0x2000);
+        var cjk = new FakeFontLoader(c => c >= 0x3000 || c == '?');
+        var font = new Font("ui", "/fonts/ui.ttf", latin);
+        font.Fallbacks.Add(new Font("cjk", "/fonts/cjk.otf", cjk));
+        var label = MakeLabel("A中B", 20, width: 400, height: 40);
+        label.Font = font;
+        Host.Step();
+        var quads = new List<SpriteQuad>();
+        label.CollectCanvasQuads(new CanvasDrawContext(label.Canvas!, 1, 1), quads);
+
+        Assert.Equal(3, label.Layout.GlyphCount);
+        Assert.Empty(label.Layout.Missing);
+        Assert.Equal(["/fonts/ui.ttf@20", "/fonts/cjk.otf@20", "/fonts/ui.ttf@20"], quads.Select(q => q.Texture.Name));
+        Assert.Contains('中', latin.LastCodepoints);
+
+        // A character no font has is drawn as '?' and asked for only once.
+        var faces = latin.Sizes.Count + cjk.Sizes.Count;
+        label.Text = "Z\u2603";
+        Assert.Equal([0x2603], label.Layout.Missing);
+        label.Text = "\u2603Z";
+        Assert.Equal(2, label.Layout.GlyphCount);
+        Assert.Equal(faces + 2, latin.Sizes.Count + cjk.Sizes.Count);
+    }
+
     private static Label MakeLabel(string text, float size, float width, float height, float x = 0, float y = 0)
     {
         var canvas = MakeCanvas();
@@ -170,7 +197,7 @@ public sealed class LabelTests : UITest
     }
 
     /// <summary>A font loader with half-size-wide glyphs for every character asked for; it notes each face it makes.</summary>
-    private sealed class FakeFontLoader : IFontLoader
+    private sealed class FakeFontLoader(Func<int, bool>? has = null) : IFontLoader
     {
         public List<int> Sizes { get; } = [];
 
@@ -180,8 +207,8 @@ public sealed class LabelTests : UITest
         {
             Sizes.Add(pixelSize);
             LastCodepoints = [.. codepoints];
-            var glyphs = codepoints.ToDictionary(c => c, c => new Glyph(new Rect(0, 0, pixelSize * 0.4f, pixelSize * 0.7f), 1, pixelSize * 0.1f, pixelSize * 0.5f));
-            return new FontFace(pixelSize, pixelSize, pixelSize * 0.8f, new Texture($"atlas{pixelSize}", 256, 256), glyphs);
+            var glyphs = codepoints.Where(c => has?.Invoke(c) ?? true).ToDictionary(c => c, c => new Glyph(new Rect(0, 0, pixelSize * 0.4f, pixelSize * 0.7f), 1, pixelSize * 0.1f, pixelSize * 0.5f));
+            return new FontFace(pixelSize, pixelSize, pixelSize * 0.8f, new Texture($"{fullPath}@{pixelSize}", 256, 256), glyphs);
         }
 
         public int Unloaded { get; private set; }
