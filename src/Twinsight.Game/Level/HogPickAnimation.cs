@@ -12,6 +12,9 @@ public sealed class HogPickAnimation : Behaviour
     public const float Duration = 0;
     public const float Depth = 60;
 
+    /// <summary>The picked copy draws over every group of the picture, below the markers.</summary>
+    public const int PickSortingOrder = 90_000;
+
     private ClipPlayer? _Animation;
 
     public ClipPlayer? Animation => _Animation;
@@ -21,6 +24,11 @@ public sealed class HogPickAnimation : Behaviour
     {
         var p = Transform.Position;
         Transform.Position = new System.Numerics.Vector3(p.X, p.Y, Depth);
+        if (GetComponent<SpriteRenderer>() is { } renderer)
+        {
+            renderer.SortingOrder = PickSortingOrder;
+        }
+
         Play(LocationAPI.Instance?.ObjectPick);
     }
 

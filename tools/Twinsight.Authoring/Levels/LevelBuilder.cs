@@ -31,8 +31,11 @@ internal static class LevelBuilder
 
     public const int AtlasMaxHeight = 4096;
 
-    /// <summary>Transparent pixels between sprites so filtering never pulls in a neighbour.</summary>
-    public const int AtlasSpacing = 2;
+    /// <summary>
+    /// Transparent pixels between sprites. The window draws pictures zoomed out through mipmaps, whose
+    /// coarser levels average blocks of texels: 16 keeps a neighbour out down to the level of 8 × 8 blocks.
+    /// </summary>
+    public const int AtlasSpacing = 16;
 
     public static LevelBuildResult Build(PhotoshopHog hog, IReadOnlyDictionary<PhotoshopHog.Layer, SKBitmap> images)
     {
