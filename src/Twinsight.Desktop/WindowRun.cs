@@ -9,7 +9,7 @@ namespace Twinsight.Desktop;
 /// Runs the game in its window: opens it (portrait, fitted to the display unless --window says
 /// otherwise), loads assets from the game's assets folder, plays the input script if there is
 /// one, and runs frames until the player closes the window, the script quits or --frames are done.
-/// Until the game's own scenes arrive the window shows the demo scene.
+/// Until the game's own scenes arrive the window shows the first level's pictures (or a demo scene).
 /// </summary>
 public static class WindowRun
 {
@@ -22,6 +22,12 @@ public static class WindowRun
     public static int Run(LaunchOptions options, GameFoundation foundation, int? pictureLevel, TextWriter output, TextWriter errors)
     {
         var assetsFolder = foundation.AssetsFolder;
+
+        // Until the game's own screens arrive, a plain start opens the first level's pictures to play.
+        if (pictureLevel is null && options.Demo is null)
+        {
+            pictureLevel = 0;
+        }
 
         RaylibBackend backend;
         try

@@ -22,7 +22,7 @@ public sealed class WindowTests : IDisposable
     {
         var script = Path.Combine(_Folder, "script.txt");
         File.WriteAllLines(script, lines);
-        return WindowHarness.Run(["--window", $"{Width}x{Height}", "--script", script, "--data-dir", Path.Combine(_Folder, "data")], TimeSpan.FromSeconds(120));
+        return WindowHarness.Run(["--demo", "window", "--window", $"{Width}x{Height}", "--script", script, "--data-dir", Path.Combine(_Folder, "data")], TimeSpan.FromSeconds(120));
     }
 
     private static string Point(Vector2 p) => $"{p.X:0} {p.Y:0}";
@@ -162,7 +162,7 @@ public sealed class WindowTests : IDisposable
         }
 
         var (code, output) = WindowHarness.RunWithMouse(
-            ["--window", $"{Width}x{Height}", "--script", script, "--data-dir", Path.Combine(_Folder, "data")],
+            ["--demo", "window", "--window", $"{Width}x{Height}", "--script", script, "--data-dir", Path.Combine(_Folder, "data")],
             xdotool =>
             {
                 Thread.Sleep(1000);
