@@ -1,7 +1,7 @@
 using System.Globalization;
 using Twinsight.Engine.Services;
-using Twinsight.Engine;
 using Twinsight.Game.Profiles;
+using Twinsight.Game.Util;
 
 namespace Twinsight.Game.Analytics;
 
@@ -11,20 +11,13 @@ namespace Twinsight.Game.Analytics;
 /// added. It also turns level changes into milestone reports, and at each game start reports the
 /// retention check, "game_start" and, once per player, the test segment.
 /// </summary>
-public sealed class AnalyticsManager : Behaviour
+public sealed class AnalyticsManager : SingleInstance<AnalyticsManager>
 {
     /// <summary>The top of the first third and of the second third, as the 32-bit floats the draw is compared with.</summary>
     public const float SegmentA = 0.33333334f;
     public const float SegmentC = 0.6666667f;
 
     private static readonly int[] Milestones = [5, 10, 20, 40, 60, 70];
-
-    static AnalyticsManager()
-    {
-        StaticState.OnReset(() => Instance = null);
-    }
-
-    public static AnalyticsManager? Instance { get; private set; }
 
     /// <summary>True between <see cref="Subscribe"/> and <see cref="Unsubscribe"/>.</summary>
     public bool Subscribed { get; private set; }
@@ -35,25 +28,7 @@ public sealed class AnalyticsManager : Behaviour
     /// <summary>Draws the segment's random number in [0, 1]; start-up may seed it.</summary>
     public Func<float> Random01 { get; set; } = () => System.Random.Shared.NextSingle();
 
-    protected override void OnCreate()
-    {
-        if (Instance is { IsDestroyed: false })
-        {
-            Log.Error("AnalyticsManager::Instance is not null");
-            return;
-        }
-
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Unsubscribe();
-            Instance = null;
-        }
-    }
+    protected override void OnUnregistering() => Unsubscribe();
 
     public void Subscribe()
     {

@@ -1,44 +1,18 @@
 using Twinsight.Engine.Services;
-using Twinsight.Engine;
+using Twinsight.Game.Util;
 
 namespace Twinsight.Game.Analytics;
 
 /// <summary>The attribution adapter: level milestones and ad revenue, on the start-up scene's kept object.</summary>
-public sealed class AttributionManager : Behaviour
+public sealed class AttributionManager : SingleInstance<AttributionManager>
 {
     /// <summary>How the attribution service names the ad mediation layer the game's ads come through.</summary>
     public const string MediationNetwork = "ad_mediation";
 
-    static AttributionManager()
-    {
-        StaticState.OnReset(() => Instance = null);
-    }
-
-    public static AttributionManager? Instance { get; private set; }
-
     /// <summary>The service; start-up sets it before the adapter starts.</summary>
     public IAttributionService? Service { get; set; }
 
-    protected override void OnCreate()
-    {
-        if (Instance is { IsDestroyed: false })
-        {
-            Log.Error("AttributionManager::Instance is not null");
-            return;
-        }
-
-        Instance = this;
-    }
-
     protected override void OnStart() => Initialize();
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
 
     /// <summary>Starts the service's ad-revenue module.</summary>
     public void Initialize() => Service?.StartAdRevenueModule();

@@ -1,5 +1,5 @@
-using Twinsight.Engine.Services;
 using Twinsight.Engine;
+using Twinsight.Engine.Services;
 using Twinsight.Game.Config;
 using Twinsight.Game.Profiles;
 

@@ -1,43 +1,18 @@
 using System.Globalization;
 using System.Text.Json;
-using Twinsight.Engine.Services;
 using Twinsight.Engine;
+using Twinsight.Engine.Services;
+using Twinsight.Game.Util;
 
 namespace Twinsight.Game.Analytics;
 
 /// <summary>The profile analytics adapter: player attributes, events and purchase revenue with its receipt.</summary>
-public sealed class ProfileAnalyticsManager : Behaviour
+public sealed class ProfileAnalyticsManager : SingleInstance<ProfileAnalyticsManager>
 {
     /// <summary>Store receipts larger than this are not read.</summary>
     public const int MaxReceiptCharacters = 256 * 1024;
 
-    static ProfileAnalyticsManager()
-    {
-        StaticState.OnReset(() => Instance = null);
-    }
-
-    public static ProfileAnalyticsManager? Instance { get; private set; }
-
     public IProfileAnalyticsService? Service { get; set; }
-
-    protected override void OnCreate()
-    {
-        if (Instance is { IsDestroyed: false })
-        {
-            Log.Error("ProfileAnalyticsManager::Instance is not null");
-            return;
-        }
-
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
 
     public void ReportUserProfileUpdate(string key, string value) => Service?.ReportProfileAttribute(key, value);
 

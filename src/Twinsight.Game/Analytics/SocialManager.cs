@@ -1,5 +1,6 @@
-using Twinsight.Engine.Services;
 using Twinsight.Engine;
+using Twinsight.Engine.Services;
+using Twinsight.Game.Util;
 
 namespace Twinsight.Game.Analytics;
 
@@ -7,19 +8,16 @@ namespace Twinsight.Game.Analytics;
 /// The social network adapter: initialisation, app activation (at start and on every return from the
 /// background), app events once initialised, and login for buttons that want it.
 /// </summary>
-public sealed class SocialManager : Behaviour
+public sealed class SocialManager : SingleInstance<SocialManager>
 {
     static SocialManager()
     {
         StaticState.OnReset(() =>
         {
-            Instance = null;
             OnInitialized = null;
             OnLogined = null;
         });
     }
-
-    public static SocialManager? Instance { get; private set; }
 
     /// <summary>The permissions asked for at login.</summary>
     public static IReadOnlyList<string> readPermissions { get; } = ["public_profile"];
@@ -36,25 +34,6 @@ public sealed class SocialManager : Behaviour
 
     /// <summary>The current access token's text, or none.</summary>
     public string? Token => Service?.AccessToken;
-
-    protected override void OnCreate()
-    {
-        if (Instance is { IsDestroyed: false })
-        {
-            Log.Error("SocialManager::Instance is not null");
-            return;
-        }
-
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
 
     protected override void OnAppPause(bool paused)
     {
