@@ -305,14 +305,7 @@ public sealed class GameObject
 
     internal void MoveToScene(Scene scene)
     {
-        if (Transform.Parent is not null)
-        {
-            Transform.DetachFromParentSilently();
-        }
-        else
-        {
-            Scene.RemoveRoot(this);
-        }
+        DetachFromHierarchy();
 
         SetSceneRecursively(scene);
         scene.AddRoot(this);
@@ -405,6 +398,14 @@ public sealed class GameObject
         Host.Registry.CancelInvokesOf(this);
         _ActiveInHierarchy = false;
         IsDestroyed = true;
+        DetachFromHierarchy();
+
+        Host.Registry.Objects.Remove(this);
+    }
+
+    /// <summary>Takes the object out from under its parent, or off its scene's roots.</summary>
+    private void DetachFromHierarchy()
+    {
         if (Transform.Parent is not null)
         {
             Transform.DetachFromParentSilently();
@@ -413,8 +414,6 @@ public sealed class GameObject
         {
             Scene.RemoveRoot(this);
         }
-
-        Host.Registry.Objects.Remove(this);
     }
 
     internal void RemoveComponentNow(Component component)
