@@ -6,16 +6,17 @@ namespace Twinsight.Desktop;
 
 /// <summary>
 /// What every run of the game needs before a scene loads: the locked data folder with its
-/// preferences, the authored configuration and the wall clock. Opening it fails with a message for
+/// preferences, the authored configuration and build settings, and the wall clock. Opening it fails with a message for
 /// the player (another copy of the game is running, a configuration file is broken).
 /// </summary>
 public sealed class GameFoundation : IDisposable
 {
-    private GameFoundation(string assets, PreferenceStore preferences, MetagameConfig config)
+    private GameFoundation(string assets, PreferenceStore preferences, MetagameConfig config, BuildSettings build)
     {
         AssetsFolder = assets;
         Preferences = preferences;
         Config = config;
+        Build = build;
     }
 
     public string AssetsFolder { get; }
@@ -23,6 +24,8 @@ public sealed class GameFoundation : IDisposable
     public PreferenceStore Preferences { get; }
 
     public MetagameConfig Config { get; }
+
+    public BuildSettings Build { get; }
 
     /// <summary>Opens the foundation, or returns null with the reason in <paramref name="error"/>.</summary>
     public static GameFoundation? Open(LaunchOptions options, out string? error)
@@ -35,9 +38,11 @@ public sealed class GameFoundation : IDisposable
         }
 
         MetagameConfig config;
+        BuildSettings build;
         try
         {
             config = MetagameConfigLoader.LoadFolder(Path.Combine(assets, "config"));
+            build = BuildSettings.Load(Path.Combine(assets, "config"));
         }
         catch (ConfigFileException e)
         {
@@ -56,9 +61,9 @@ public sealed class GameFoundation : IDisposable
             return null;
         }
 
-        Globals.Clock = new SystemClock();
+        Globals.Clock = new SystemClock(options.ClockOffset);
         error = null;
-        return new GameFoundation(assets, preferences, config);
+        return new GameFoundation(assets, preferences, config, build);
     }
 
     public void Dispose() => Preferences.Dispose();

@@ -51,8 +51,32 @@ public static class LaunchCommandLine
 
     private static readonly Option<string> Picture = new("--picture")
     {
-        Description = "Open a built level's two pictures to play with: its id in the level table (for example 05-forest) or its number (1 is the first level)",
+        Description = "Developer jump: start as usual, then play this level: its id in the level table (for example 05-forest) or its number (1 is the first level)",
         HelpName = "LEVELID",
+    };
+
+    private static readonly Option<int?> ResetProfile = new("--reset-profile")
+    {
+        Description = "Development reset: delete every saved preference and start with a new profile; with N, the new profile has completed N levels",
+        HelpName = "N",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
+    private static readonly Option<string> ClockOffset = new("--clock-offset")
+    {
+        Description = "Move the game's clock, for testers: a signed number with d, h, m or s (for example 1d, -3h, 90m)",
+        HelpName = "SPAN",
+    };
+
+    private static readonly Option<string> Language = new("--language")
+    {
+        Description = "Take this as the device language, a culture name such as de-DE or zh-Hant-TW (default: the desktop's)",
+        HelpName = "CULTURE",
+    };
+
+    private static readonly Option<bool> AcceptConsent = new("--accept-consent")
+    {
+        Description = "Accept the consent window without asking (for headless runs and automated checks)",
     };
 
     /// <summary>The demo scenes --demo can name; the first is the one a bare --demo shows.</summary>
@@ -73,6 +97,10 @@ public static class LaunchCommandLine
         root.Options.Add(Script);
         root.Options.Add(Demo);
         root.Options.Add(Picture);
+        root.Options.Add(ResetProfile);
+        root.Options.Add(ClockOffset);
+        root.Options.Add(Language);
+        root.Options.Add(AcceptConsent);
         return root;
     }
 
@@ -158,6 +186,37 @@ public static class LaunchCommandLine
             return null;
         }
 
+        var resetLevel = 0;
+        var reset = result.GetResult(ResetProfile) is not null;
+        if (reset && result.GetValue(ResetProfile) is { } level)
+        {
+            if (level < 0)
+            {
+                error = $"--reset-profile takes a number of completed levels of 0 or more, not {level}";
+                return null;
+            }
+
+            resetLevel = level;
+        }
+
+        var offset = TimeSpan.Zero;
+        if (result.GetValue(ClockOffset) is { } offsetText)
+        {
+            if (ParseClockOffset(offsetText, out error) is not { } parsed)
+            {
+                return null;
+            }
+
+            offset = parsed;
+        }
+
+        var language = result.GetValue(Language);
+        if (language is not null && !IsCultureName(language))
+        {
+            error = $"--language needs a culture name of letters, digits, '-' and '_' (for example de-DE), not '{language}'";
+            return null;
+        }
+
         return new LaunchOptions
         {
             DataDir = Path.GetFullPath(dataDir ?? LaunchOptions.DefaultDataDir),
@@ -169,8 +228,69 @@ public static class LaunchCommandLine
             ScriptPath = scriptPath,
             Demo = demo,
             Picture = picture,
+            ResetProfile = reset,
+            ResetLevel = resetLevel,
+            ClockOffset = offset,
+            Language = language,
+            AcceptConsent = result.GetValue(AcceptConsent),
         };
     }
+
+    /// <summary>Reads a signed span such as "1d", "-3h", "90m" or "30s"; null with the reason otherwise.</summary>
+    public static TimeSpan? ParseClockOffset(string text, out string? error)
+    {
+        var t = text.Trim();
+        error = null;
+        if (t.Length >= 2
+            && double.TryParse(t[..^1], NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var amount)
+            && double.IsFinite(amount)
+            && Math.Abs(amount) <= 36500)
+        {
+            TimeSpan? span = char.ToLowerInvariant(t[^1]) switch
+            {
+                'd' => TimeSpan.FromDays(amount),
+                'h' => TimeSpan.FromHours(amount),
+                'm' => TimeSpan.FromMinutes(amount),
+                's' => TimeSpan.FromSeconds(amount),
+                _ => null,
+            };
+            if (span is { } value && Math.Abs(value.TotalDays) <= 36500)
+            {
+                return value;
+            }
+        }
+
+        error = $"--clock-offset takes a signed number with d, h, m or s (for example 1d, -3h, 90m), not '{text}'";
+        return null;
+    }
+
+    /// <summary>Resolves a --picture argument to a level index: a table id or a 1-based number.</summary>
+    public static int? ResolveLevel(Game.Config.MetagameConfig config, string id, out string? error)
+    {
+        error = null;
+        if (int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+        {
+            if (number >= 1 && number <= config.Levels.Length)
+            {
+                return number - 1;
+            }
+
+            error = $"--picture {id}: there are levels 1 to {config.Levels.Length}";
+            return null;
+        }
+
+        var index = Array.FindIndex(config.Levels, l => l.LocationID == id);
+        if (index < 0)
+        {
+            error = $"--picture {id}: no such level in the level table (for example {config.Levels[0].LocationID})";
+            return null;
+        }
+
+        return index;
+    }
+
+    private static bool IsCultureName(string text) =>
+        text.Length is > 0 and <= 32 && text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
     private static bool IsLevelId(string text) =>
         text.Length is > 0 and <= 64 && text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');

@@ -27,8 +27,23 @@ public sealed record LaunchOptions
     /// <summary>The demo scene --demo asked for ("window" or "anim"); null without --demo.</summary>
     public string? Demo { get; init; }
 
-    /// <summary>A level to open as its two pictures (a table id or a 1-based number); null for none.</summary>
+    /// <summary>Developer jump: after the normal start-up, play this level (a table id or a 1-based number); null for none.</summary>
     public string? Picture { get; init; }
+
+    /// <summary>Development reset: start over with a clean profile (every preference deleted).</summary>
+    public bool ResetProfile { get; init; }
+
+    /// <summary>The level counter after the reset; 0 leaves a new player's.</summary>
+    public int ResetLevel { get; init; }
+
+    /// <summary>Moves the game's clock by this much (a tester's "next day").</summary>
+    public TimeSpan ClockOffset { get; init; }
+
+    /// <summary>The device language as a culture name ("de-DE"); null takes the desktop's.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Accept the consent window without asking (for headless runs and automated checks).</summary>
+    public bool AcceptConsent { get; init; }
 
     public static string DefaultDataDir =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Twinsight");

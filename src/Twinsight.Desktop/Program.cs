@@ -45,11 +45,11 @@ public static class Program
             }
 
             stdout.WriteLine($"Configuration: {foundation.Config.Levels.Length} levels, {foundation.Config.Products.Length} products; assets in {foundation.AssetsFolder}");
-            int? pictureLevel = null;
+            int? jumpToLevel = null;
             if (options.Picture is { } picture)
             {
-                pictureLevel = PictureDemo.Resolve(foundation.Config, picture, out var wrong);
-                if (pictureLevel is null)
+                jumpToLevel = LaunchCommandLine.ResolveLevel(foundation.Config, picture, out var wrong);
+                if (jumpToLevel is null)
                 {
                     stderr.WriteLine($"twinsight: {wrong}");
                     return LaunchCommandLine.UsageExitCode;
@@ -58,10 +58,10 @@ public static class Program
 
             if (options.Headless)
             {
-                return pictureLevel is { } level ? PictureDemo.RunHeadless(options, foundation, level, stdout) : HeadlessDemo.Run(options, stdout);
+                return options.Demo is not null ? HeadlessDemo.Run(options, stdout) : HeadlessRun.Run(options, foundation, jumpToLevel, stdout);
             }
 
-            return WindowRun.Run(options, foundation, pictureLevel, stdout, stderr);
+            return WindowRun.Run(options, foundation, jumpToLevel, stdout, stderr);
         }
         finally
         {

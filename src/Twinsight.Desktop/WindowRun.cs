@@ -9,7 +9,7 @@ namespace Twinsight.Desktop;
 /// Runs the game in its window: opens it (portrait, fitted to the display unless --window says
 /// otherwise), loads assets from the game's assets folder, plays the input script if there is
 /// one, and runs frames until the player closes the window, the script quits or --frames are done.
-/// Until the game's own scenes arrive the window shows the first level's pictures (or a demo scene).
+/// The window shows the game, or a demo scene with --demo.
 /// </summary>
 public static class WindowRun
 {
@@ -19,15 +19,9 @@ public static class WindowRun
     /// <summary>Where the UI font has no glyph: Chinese, Japanese and Korean.</summary>
     public const string UiFallbackFont = "fonts/NotoSansCJKsc-Bold-Subset.otf";
 
-    public static int Run(LaunchOptions options, GameFoundation foundation, int? pictureLevel, TextWriter output, TextWriter errors)
+    public static int Run(LaunchOptions options, GameFoundation foundation, int? jumpToLevel, TextWriter output, TextWriter errors)
     {
         var assetsFolder = foundation.AssetsFolder;
-
-        // Until the game's own screens arrive, a plain start opens the first level's pictures to play.
-        if (pictureLevel is null && options.Demo is null)
-        {
-            pictureLevel = 0;
-        }
 
         RaylibBackend backend;
         try
@@ -61,17 +55,14 @@ public static class WindowRun
                 backend.AddInputFeed(player);
             }
 
-            if (pictureLevel is { } levelIndex)
-            {
-                PictureDemo.Register(host, foundation, levelIndex, output);
-                host.Scenes.Load(PictureDemo.SceneName);
-            }
-            else if (options.Demo == "anim")
+            using var report = new LevelReport(output);
+            using var game = options.Demo is null ? GameComposition.Start(host, foundation, options, jumpToLevel) : null;
+            if (options.Demo == "anim")
             {
                 AnimDemo.Register(host);
                 host.Scenes.Load(AnimDemo.SceneName);
             }
-            else
+            else if (options.Demo is not null)
             {
                 WindowDemo.Register(host);
                 host.Scenes.Load(WindowDemo.SceneName);

@@ -2,10 +2,15 @@ using Twinsight.Engine;
 
 namespace Twinsight.Services.Local;
 
-/// <summary>The machine's clock. The only place the game's time of day comes from.</summary>
-public sealed class SystemClock : IClock
+/// <summary>
+/// The machine's clock, the only place the game's time of day comes from. A tester can move it by an
+/// offset (a day on, to see what the game does the next day) without touching the computer's clock.
+/// </summary>
+public sealed class SystemClock(TimeSpan offset = default) : IClock
 {
-    public DateTime Now => DateTime.Now;
+    public TimeSpan Offset { get; } = offset;
 
-    public DateTime UtcNow => DateTime.UtcNow;
+    public DateTime Now => DateTime.Now + Offset;
+
+    public DateTime UtcNow => DateTime.UtcNow + Offset;
 }

@@ -43,7 +43,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void Headless_demo_runs_the_frames_asked_for_and_reports_them()
     {
-        var (code, stdout, stderr) = Run("--headless", "--frames", "130", "--data-dir", _DataDir);
+        var (code, stdout, stderr) = Run("--headless", "--demo", "--frames", "130", "--data-dir", _DataDir);
         Assert.Equal(0, code);
         Assert.Equal(string.Empty, stderr);
         Assert.Contains("Ran 130 frames", stdout, StringComparison.Ordinal);
@@ -65,9 +65,9 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("1", "01-kitchen", "item1: tap")]
     [InlineData("05-forest", "05-forest), mirrored", "fox: tap")]
-    public void A_level_opens_as_its_two_pictures_by_number_or_id(string id, string header, string difference)
+    public void The_developer_jump_opens_a_level_by_number_or_id_after_start_up(string id, string header, string difference)
     {
-        var (code, stdout, stderr) = Run("--headless", "--picture", id, "--frames", "5", "--data-dir", _DataDir);
+        var (code, stdout, stderr) = Run("--headless", "--accept-consent", "--picture", id, "--frames", "120", "--data-dir", _DataDir);
         Assert.Equal(string.Empty, stderr);
         Assert.Equal(0, code);
         Assert.Contains(header, stdout, StringComparison.Ordinal);

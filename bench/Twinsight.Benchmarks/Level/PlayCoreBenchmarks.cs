@@ -30,7 +30,7 @@ public class PlayCoreBenchmarks
         StaticState.ResetAll();
         _Host = new EngineHost(new HeadlessBackend(1080, 1920));
         _Assets = FindAssets();
-        GameOptions.LevelBaseConfig = new LevelBaseConfig { UseRandomItems = true };
+        GameOptions.Use(0, new LevelConfig { Config = new LevelBaseConfig { UseRandomItems = true } });
 
         // 60 item groups of 100 × 100 with a round pixel mask, in a 10 × 6 grid over a 2000 × 1400 picture.
         var world = new GameObject("World");

@@ -7,6 +7,19 @@ public static class Input
 {
     private static InputState? State => EngineHost.Current?.Input;
 
+    /// <summary>Whether a second finger counts (pinch zoom needs it); see <see cref="InputState.MultiTouchEnabled"/>.</summary>
+    public static bool MultiTouchEnabled
+    {
+        get => State?.MultiTouchEnabled ?? true;
+        set
+        {
+            if (State is { } state)
+            {
+                state.MultiTouchEnabled = value;
+            }
+        }
+    }
+
     public static Vector2 MousePosition => State?.MousePosition ?? Vector2.Zero;
 
     public static bool GetKey(Key key) => State?.GetKey(key) ?? false;

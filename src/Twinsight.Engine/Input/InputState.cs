@@ -16,9 +16,16 @@ public sealed class InputState
     private readonly HashSet<Key> _Pressed = [];
     private readonly HashSet<Key> _Released = [];
     private float _WheelNotches;
+    private int? _PrimaryTouch;
 
     /// <summary>What one wheel notch is worth on the "Mouse ScrollWheel" axis.</summary>
     public float WheelSensitivity { get; set; } = 0.1f;
+
+    /// <summary>
+    /// With multi-touch off only the first finger down counts: the events of other fingers are dropped
+    /// until it lifts. The mouse is never affected.
+    /// </summary>
+    public bool MultiTouchEnabled { get; set; } = true;
 
     public IReadOnlyList<InputEvent> FrameEvents => _FrameEvents;
 
@@ -75,6 +82,11 @@ public sealed class InputState
 
     private void Apply(InputEvent e)
     {
+        if (!MultiTouchEnabled && IsSecondFinger(e))
+        {
+            return;
+        }
+
         _FrameEvents.Add(e);
         switch (e.Kind)
         {
@@ -116,6 +128,33 @@ public sealed class InputState
 
                 break;
         }
+    }
+
+    private bool IsSecondFinger(InputEvent e)
+    {
+        if (e.PointerId == InputEvent.MousePointerId || e.Kind is not (InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp))
+        {
+            return false;
+        }
+
+        if (_PrimaryTouch is null && e.Kind == InputEventKind.PointerDown)
+        {
+            _PrimaryTouch = e.PointerId;
+            return false;
+        }
+
+        if (_PrimaryTouch == e.PointerId)
+        {
+            if (e.Kind == InputEventKind.PointerUp)
+            {
+                _PrimaryTouch = null;
+            }
+
+            return false;
+        }
+
+        // A finger hovering before any touch is harmless; one touching beside the first is not.
+        return _PrimaryTouch is not null || e.Kind != InputEventKind.PointerMove;
     }
 
     private PointerState MoveTo(InputEvent e)

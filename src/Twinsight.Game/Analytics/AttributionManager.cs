@@ -12,6 +12,9 @@ public sealed class AttributionManager : SingleInstance<AttributionManager>
     /// <summary>The service; start-up sets it before the adapter starts.</summary>
     public IAttributionService? Service { get; set; }
 
+    /// <summary>Start-up marks the adapter once the player is past consent and play begins.</summary>
+    public bool Subscribed { get; set; }
+
     protected override void OnStart() => Initialize();
 
     /// <summary>Starts the service's ad-revenue module.</summary>

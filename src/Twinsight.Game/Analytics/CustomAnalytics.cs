@@ -23,6 +23,7 @@ public static class CustomAnalytics
     public const string EndSession = "end_session";
     public const string LocationGameType = "location_game_type";
     public const string LevelStarted = "level_started";
+    public const string RandomStarted = "random_started";
     public const string Lvl = "lvl";
     public const string Purchase = "purchase";
     public const string InappID = "inapp_id";

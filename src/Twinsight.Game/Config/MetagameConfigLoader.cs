@@ -70,7 +70,7 @@ public static partial class MetagameConfigLoader
         return levels;
     }
 
-    private static byte[] ReadFile(string path)
+    internal static byte[] ReadFile(string path)
     {
         try
         {
@@ -96,7 +96,7 @@ public static partial class MetagameConfigLoader
         }
     }
 
-    private static T Deserialize<T>(string path, byte[] bytes)
+    internal static T Deserialize<T>(string path, byte[] bytes)
         where T : class
     {
         T? result;

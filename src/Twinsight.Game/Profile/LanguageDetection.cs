@@ -6,6 +6,21 @@ namespace Twinsight.Game.Profiles;
 /// <summary>The player's language from the device's language, as a culture name ("uk-UA", "zh-Hant-TW", "pt_BR.UTF-8").</summary>
 public static class LanguageDetection
 {
+    /// <summary>ISO 639 codes (old ones too) to the device language names.</summary>
+    private static readonly Dictionary<string, string> LanguageNames = new(StringComparer.Ordinal)
+    {
+        ["af"] = "Afrikaans", ["ar"] = "Arabic", ["eu"] = "Basque", ["be"] = "Belarusian", ["bg"] = "Bulgarian",
+        ["ca"] = "Catalan", ["cs"] = "Czech", ["da"] = "Danish", ["nl"] = "Dutch", ["en"] = "English",
+        ["et"] = "Estonian", ["fo"] = "Faroese", ["fi"] = "Finnish", ["fr"] = "French", ["de"] = "German",
+        ["el"] = "Greek", ["he"] = "Hebrew", ["iw"] = "Hebrew", ["hu"] = "Hungarian", ["is"] = "Icelandic",
+        ["id"] = "Indonesian", ["in"] = "Indonesian", ["it"] = "Italian", ["ja"] = "Japanese", ["ko"] = "Korean",
+        ["lv"] = "Latvian", ["lt"] = "Lithuanian", ["nb"] = "Norwegian", ["nn"] = "Norwegian", ["no"] = "Norwegian",
+        ["pl"] = "Polish", ["pt"] = "Portuguese", ["ro"] = "Romanian", ["ru"] = "Russian", ["sr"] = "SerboCroatian",
+        ["hr"] = "SerboCroatian", ["bs"] = "SerboCroatian", ["sh"] = "SerboCroatian", ["sk"] = "Slovak",
+        ["sl"] = "Slovenian", ["es"] = "Spanish", ["sv"] = "Swedish", ["th"] = "Thai", ["tr"] = "Turkish",
+        ["uk"] = "Ukrainian", ["vi"] = "Vietnamese",
+    };
+
     /// <summary>
     /// Belarusian and Ukrainian players get Russian; Chinese needs a script or a region that tells
     /// simplified from traditional, and plain Chinese, like every language without a column, gets English.
@@ -34,29 +49,29 @@ public static class LanguageDetection
         };
     }
 
-    /// <summary>The English name of the device language ("Russian"); "Unknown" when the name means nothing.</summary>
+    /// <summary>
+    /// The one-word English name of the device language, as analytics and the profile's region carry it
+    /// ("Russian", "Norwegian", "SerboCroatian", "ChineseSimplified"); "Unknown" for anything else.
+    /// </summary>
     public static string DeviceLanguageName(string? cultureName)
     {
-        var normalized = Normalize(cultureName);
-        if (normalized.Length == 0)
+        var parts = Normalize(cultureName).Split('-', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0)
         {
             return "Unknown";
         }
 
-        try
+        if (parts[0] == "zh")
         {
-            var culture = CultureInfo.GetCultureInfo(normalized);
-            while (!culture.IsNeutralCulture && culture.Parent != CultureInfo.InvariantCulture)
+            return DetectChinese(parts) switch
             {
-                culture = culture.Parent;
-            }
+                LanguageType.ZhHans => "ChineseSimplified",
+                LanguageType.ZhHant => "ChineseTraditional",
+                _ => "Chinese",
+            };
+        }
 
-            return culture.Equals(CultureInfo.InvariantCulture) ? "Unknown" : culture.EnglishName;
-        }
-        catch (CultureNotFoundException)
-        {
-            return "Unknown";
-        }
+        return LanguageNames.TryGetValue(parts[0], out var name) ? name : "Unknown";
     }
 
     /// <summary>The language the desktop reports for the user interface.</summary>

@@ -14,7 +14,7 @@ public sealed class HogSceneTests : GameTest
     }
 
     private static void Rules(bool random, int seed = 0, params string[] required) =>
-        GameOptions.LevelBaseConfig = new LevelBaseConfig { UseRandomItems = random, CustomSeed = seed, RequiredItems = required };
+        GameOptions.Use(GameOptions.LevelIndex, new LevelConfig { Config = new LevelBaseConfig { UseRandomItems = random, CustomSeed = seed, RequiredItems = required } });
 
     [Fact]
     public void The_same_seed_gives_the_same_five_differences_and_seed_0_means_the_level_index()
@@ -23,7 +23,7 @@ public sealed class HogSceneTests : GameTest
         {
             StaticState.ResetAll();
             _ = new EngineHost(new HeadlessBackend(1920, 1080));
-            GameOptions.LevelIndex = levelIndex;
+            GameOptions.Use(levelIndex, new LevelConfig());
             Rules(random: true, seed);
             var (scene, _, _, _) = SyntheticPicture.Build(8);
             scene.Generate();

@@ -17,7 +17,7 @@ public sealed class HogWorldTests : GameTest
     public HogWorldTests()
     {
         CreateDataBaseAndProfile();
-        GameOptions.LevelBaseConfig = new LevelBaseConfig { UseRandomItems = false, RequiredItems = ["a", "b", "c", "d", "e", "f", "g"] };
+        GameOptions.Use(0, new LevelConfig { Config = new LevelBaseConfig { UseRandomItems = false, RequiredItems = ["a", "b", "c", "d", "e", "f", "g"] } });
         var (scene, world, world2, _) = SyntheticPicture.Build(7);
         scene.Generate();
         _World = world;

@@ -43,15 +43,18 @@ public abstract class PictureFixture : GameTest
     {
         var row = DataBase.MetagameConfig.Levels[index];
         var level = LevelReader.Load(Path.Combine(Assets.Root, "levels", row.LocationID)) ?? throw new InvalidOperationException($"level {row.LocationID} did not load");
-        GameOptions.LevelIndex = index;
-        GameOptions.LevelBaseConfig = new LevelBaseConfig
+        GameOptions.Use(index, new LevelConfig
         {
+            LocationID = row.LocationID,
+            Config = new LevelBaseConfig
+            {
             GameType = row.Config.GameType,
             UseRandomItems = row.Config.UseRandomItems,
             UseMirror = mirror || row.Config.UseMirror,
             CustomSeed = row.Config.CustomSeed,
             RequiredItems = row.Config.RequiredItems,
-        };
+            },
+        });
         Picture = PictureSceneBuilder.Build(level, $"levels/{row.LocationID}", Assets, MarkerTemplates.Load(Assets), Store);
         Views = PictureViewLayout.Build(Picture);
         Picture.Scene.Generate();

@@ -80,7 +80,7 @@ public sealed class ItemNamesTests : GameTest
     [InlineData(50, 100, 50, 100, true)]
     public void Icons_fit_their_cell_keep_their_aspect_and_follow_the_mirror(int w, int h, float expectedW, float expectedH, bool mirror)
     {
-        GameOptions.LevelBaseConfig = new Twinsight.Game.Config.LevelBaseConfig { UseMirror = mirror };
+        GameOptions.Use(0, new Twinsight.Game.Config.LevelConfig { Config = new Twinsight.Game.Config.LevelBaseConfig { UseMirror = mirror } });
         var cell = GameObject.CreateUI("cell");
         cell.RectTransform!.SetRootSize(new Vector2(100, 100));
         var icon = cell.AddComponent<HogUIIcon>();

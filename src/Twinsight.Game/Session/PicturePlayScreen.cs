@@ -1,40 +1,104 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Twinsight.Engine;
+using Twinsight.Game.Config;
 using Twinsight.Game.Level;
 using Twinsight.Game.Localization;
+using Twinsight.Game.Profiles;
 using Twinsight.Game.Scenes;
+using Twinsight.Game.Shell;
 
-namespace Twinsight.Desktop.Demo;
+namespace Twinsight.Game.Session;
 
 /// <summary>
-/// Runs a picture demo: counts finds, fades the found item's cell, puts a miss marker where a tap
-/// found nothing, shows the zoom, and celebrates when the last difference is found.
+/// The level scene's screen until the full game screen arrives: it waits for the level's picture scene,
+/// lays the two pictures out with their cameras, generates the differences, shows what is left to find,
+/// puts a miss marker where a tap found nothing, and when the last difference is found moves the player
+/// on to the next level through the scene switcher. Escape quits (the exit prompt comes later).
 /// </summary>
-public sealed class PictureDirector : Behaviour
+public sealed class PicturePlayScreen : Behaviour
 {
+    /// <summary>Seconds between the last find and the switch to the next level.</summary>
+    public const float WinDelay = 1.5f;
+
+    /// <summary>Seconds a level scene waits for its pictures before it says they are missing.</summary>
+    public const float PictureWaitSeconds = 3f;
+
     private static readonly Color Ink = new(0.24f, 0.16f, 0.35f);
 
     private PictureScene? _Picture;
     private PictureViews? _Views;
     private Label? _Status;
     private Label? _Zoom;
-    private TextWriter _Output = TextWriter.Null;
-    private int _Found;
+    private float _Waited;
     private string _Title = "";
 
-    public int Found => _Found;
+    /// <summary>Raised once the level is laid out and playable, with the screen.</summary>
+    public static event Action<PicturePlayScreen>? LevelReady;
+
+    static PicturePlayScreen()
+    {
+        StaticState.OnReset(() => LevelReady = null);
+    }
+
+    public int Found { get; private set; }
 
     public int Misses { get; private set; }
 
-    public void Setup(PictureScene picture, PictureViews views, string levelId, TextWriter output)
-    {
-        _Picture = picture;
-        _Views = views;
-        _Output = output;
-        _Title = levelId;
-        var canvas = views.Canvas.Transform;
+    public PictureScene? Picture => _Picture;
 
+    public PictureViews? Views => _Views;
+
+    protected override void OnUpdate()
+    {
+        if (Input.BackPressed)
+        {
+            Host.Quit();
+            return;
+        }
+
+        if (_Picture is null)
+        {
+            TrySetUp();
+            return;
+        }
+
+        if (_Zoom is not null && _Views is not null)
+        {
+            _Zoom.Text = $"{_Views.Controller1.Zoom * 100:0}%";
+        }
+    }
+
+    private void TrySetUp()
+    {
+        if (HogScene.Instance is not { } scene || LocationAPI.Instance is not { } api || scene.World is null || scene.World2 is null)
+        {
+            _Waited += Time.RealDelta;
+            if (_Waited >= PictureWaitSeconds && _Status is null)
+            {
+                var canvas = UIBuilder.CreateCanvas("Missing picture");
+                _Status = UIBuilder.CreateLabel(canvas.Transform, "Error", $"The pictures of level {GameOptions.LevelIndex + 1} ({GameOptions.LocationSceneName}) could not be loaded.", 48, Color.White);
+                _Status.RectTransform.Stretch();
+            }
+
+            return;
+        }
+
+        var root = scene.Transform.Parent?.GameObject ?? scene.GameObject;
+        _Picture = new PictureScene(root, scene, scene.World, scene.World2, api, scene.World.BackSprite);
+        _Views = PictureViewLayout.Build(_Picture, background: new Color(0.98f, 0.94f, 0.86f));
+        scene.Generate();
+        PictureViewLayout.Link(_Picture, _Views);
+        BuildPanels(_Picture, _Views);
+        _Title = string.Create(CultureInfo.InvariantCulture, $"Level {GameOptions.LevelIndex + 1}");
+        Refresh();
+        LevelReady?.Invoke(this);
+    }
+
+    private void BuildPanels(PictureScene picture, PictureViews views)
+    {
+        var canvas = views.Canvas.Transform;
         var bar = UIBuilder.CreatePanel(canvas, "Top bar", new Color(1, 1, 1, 0.92f));
         bar.RaycastTarget = false;
         bar.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(1040, 128));
@@ -57,20 +121,6 @@ public sealed class PictureDirector : Behaviour
         views.Controller1.ZoomOut(Vector3.Zero);
         views.Controller1.InputEnabled = true;
         views.Controller2.InputEnabled = true;
-        Refresh();
-    }
-
-    protected override void OnUpdate()
-    {
-        if (Input.BackPressed)
-        {
-            Host.Quit();
-        }
-
-        if (_Zoom is not null && _Views is not null)
-        {
-            _Zoom.Text = $"{_Views.Controller1.Zoom * 100:0}%";
-        }
     }
 
     private void OnPicked(HogGroup group, Vector2 position)
@@ -81,16 +131,34 @@ public sealed class PictureDirector : Behaviour
         }
 
         _Picture.Scene.CollectUIItem(group.Name);
-        _Found++;
-        _Output.WriteLine($"Found {group.Name} ({_Found}/{_Picture.Scene.TotalItems})");
+        Found++;
+        Log.Info($"Found {group.Name} ({Found}/{_Picture.Scene.TotalItems})");
         Refresh();
-        if (_Found == _Picture.Scene.TotalItems)
+        if (Found == _Picture.Scene.TotalItems)
         {
             _Views!.Controller1.InputEnabled = false;
             _Views.Controller2.InputEnabled = false;
             _Picture.Api.BeforeWin();
-            _Output.WriteLine("All differences found");
+            Log.Info("All differences found");
+            StartRoutine(NextLevel());
         }
+    }
+
+    private IEnumerator NextLevel()
+    {
+        yield return Wait.Seconds(WinDelay);
+
+        // A win of the player's next level moves the counter on; a replayed or random level does not.
+        if (GameOptions.LevelIndex == Profile.Data.Level)
+        {
+            Profile.ChangeLevel(Profile.Data.Level + 1);
+        }
+
+        Profile.Save(false);
+        var levels = DataBase.MetagameConfig.Levels.Length;
+        var next = Profile.Data.Level < levels ? Profile.Data.Level : GameAPI.DrawRandomLevel(levels, GameOptions.LevelIndex, GameAPI.Instance?.RandomRange ?? ((min, max) => min));
+        GameOptions.SetupLevel(next);
+        CleanupLoader.LoadScene(SceneName.Hog, true);
     }
 
     private void OnMissed(HogWorld world, Camera camera, Vector2 canvasPos)
@@ -108,7 +176,7 @@ public sealed class PictureDirector : Behaviour
         }
     }
 
-    private static System.Collections.IEnumerator RemoveLater(GameObject marker, float seconds)
+    private static IEnumerator RemoveLater(GameObject marker, float seconds)
     {
         yield return Wait.Seconds(seconds);
         if (!marker.IsDestroyed && !marker.IsDestroying)
@@ -122,13 +190,13 @@ public sealed class PictureDirector : Behaviour
         if (_Status is not null && _Picture is not null)
         {
             var total = _Picture.Scene.TotalItems;
-            _Status.Text = _Found == total
+            _Status.Text = Found == total
                 ? $"{_Title}: all {total} found!"
-                : $"{_Title}: found {_Found.ToString(CultureInfo.InvariantCulture)} of {total}";
+                : $"{_Title}: found {Found.ToString(CultureInfo.InvariantCulture)} of {total}";
         }
     }
 
-    private void BuildItemPanel(Transform canvas, PictureScene picture)
+    private static void BuildItemPanel(Transform canvas, PictureScene picture)
     {
         var panel = UIBuilder.CreatePanel(canvas, "Item panel", new Color(1, 1, 1, 0.92f));
         panel.RaycastTarget = false;
@@ -149,6 +217,7 @@ public sealed class PictureDirector : Behaviour
             if (picture.Scene.GetIcon(entries[i]) is { } sprite)
             {
                 icon.SetIconTexture(sprite);
+
                 // Leave the cell's rounded border showing around the picture.
                 image.RectTransform.SizeDelta *= 0.8f;
             }

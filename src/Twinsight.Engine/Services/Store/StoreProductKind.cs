@@ -1,0 +1,9 @@
+namespace Twinsight.Engine.Services;
+
+/// <summary>The store's kinds of product.</summary>
+public enum StoreProductKind
+{
+    Consumable = 0,
+    NonConsumable = 1,
+    Subscription = 2,
+}

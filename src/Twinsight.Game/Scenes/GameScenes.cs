@@ -1,0 +1,126 @@
+using Twinsight.Engine;
+using Twinsight.Game.Analytics;
+using Twinsight.Game.Config;
+using Twinsight.Game.Content;
+using Twinsight.Game.Monetisation;
+using Twinsight.Game.Session;
+using Twinsight.Game.Shell;
+
+namespace Twinsight.Game.Scenes;
+
+/// <summary>
+/// The game's scene list, the same for the window and headless runs: "Loader" (the kept services, the
+/// loading screen and the consent window), "CleanupLoader", "Hog" and one picture scene per level of the
+/// level table. <see cref="Start"/> registers them and starts at "Loader".
+/// </summary>
+public sealed class GameScenes
+{
+    /// <summary>The kept object that holds the long-lived services.</summary>
+    public const string ServicesObjectName = "Game services";
+
+    private readonly EngineHost _Host;
+    private readonly GameSetup _Setup;
+    private MarkerTemplates? _Markers;
+
+    private GameScenes(EngineHost host, GameSetup setup)
+    {
+        _Host = host;
+        _Setup = setup;
+    }
+
+    /// <summary>Registers every scene of the game on the host.</summary>
+    public static GameScenes Register(EngineHost host, GameSetup setup)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(setup);
+        var scenes = new GameScenes(host, setup);
+        host.Scenes.Register(SceneName.Loader, _ => scenes.BuildLoader());
+        host.Scenes.Register(SceneName.CleanupLoader, _ => scenes.BuildCleanupLoader());
+        host.Scenes.Register(SceneName.Hog, _ => BuildHog());
+        foreach (var level in setup.Config.Levels)
+        {
+            var id = level.LocationID;
+            host.Scenes.Register(id, _ => scenes.BuildPicture(id));
+        }
+
+        return scenes;
+    }
+
+    /// <summary>Registers the scenes and asks for the start-up scene, which every run begins with.</summary>
+    public static GameScenes Start(EngineHost host, GameSetup setup)
+    {
+        var scenes = Register(host, setup);
+        host.Scenes.Load(SceneName.Loader);
+        return scenes;
+    }
+
+    private void BuildLoader()
+    {
+        Loader? loader = null;
+        if (DataBase.Instance is null)
+        {
+            loader = BuildServices();
+        }
+
+        var canvas = LoadingScreenBuilder.Build("Loading screen", _Host, out var screen);
+        screen.Loader = loader ?? _Host.FindFirst<Loader>();
+        ConsentWindowBuilder.Build(canvas, _Setup);
+    }
+
+    /// <summary>The long-lived services, kept across scenes; their order is the order they start in.</summary>
+    private Loader BuildServices()
+    {
+        var setup = _Setup;
+        var services = new GameObject(ServicesObjectName);
+        services.SetActive(false);
+        _Host.Scenes.KeepAcrossScenes(services);
+        DataBase.Create(services, setup.Config, setup.RemoteSettings);
+        services.AddComponent<AnalyticsManager>().EngineAnalytics = setup.EngineAnalytics;
+        services.AddComponent<SocialManager>().Service = setup.Social;
+        services.AddComponent<ProfileAnalyticsManager>().Service = setup.ProfileAnalytics;
+        services.AddComponent<AttributionManager>().Service = setup.Attribution;
+        var purchases = services.AddComponent<PurshaseManager>();
+        purchases.Store = setup.Store;
+        purchases.Preferences = setup.Preferences;
+        services.AddComponent<GameAPI>();
+
+        var loader = services.AddComponent<Loader>();
+        loader.AdMediation = setup.AdMediation;
+        loader.AdSdkKey = setup.Build.AdSdkKey;
+        loader.ProductAnalytics = setup.ProductAnalytics;
+        loader.Preferences = setup.Preferences;
+        loader.DeviceLanguage = setup.DeviceLanguage;
+        loader.Reset = setup.ResetProfile;
+        loader.levelToReset = setup.LevelToReset;
+        loader.JumpToLevel = setup.JumpToLevel;
+
+        // After the loader: the first play session opens once the profile and the fan-out are up.
+        services.AddComponent<HelperManager>();
+        services.SetActive(true);
+        return loader;
+    }
+
+    private void BuildCleanupLoader()
+    {
+        // The switch shows the loading look, so the screen never flashes empty between levels.
+        LoadingScreenBuilder.Build("Switching levels", _Host, out _);
+        var controller = new GameObject("CleanupLoader").AddComponent<CleanupLoader>();
+        controller.Preferences = _Setup.Preferences;
+    }
+
+    private static void BuildHog() => new GameObject("Level screen").AddComponent<PicturePlayScreen>();
+
+    private void BuildPicture(string levelId)
+    {
+        var assets = AssetStore.For(_Host);
+        var level = LevelReader.Load(Path.Combine(assets.Root, _Setup.LevelsFolder), levelId);
+        if (level is null)
+        {
+            Log.Error($"Level <{levelId}> could not be read");
+            return;
+        }
+
+        _Markers ??= MarkerTemplates.Load(assets);
+        PictureSceneBuilder.Build(level, $"{_Setup.LevelsFolder}/{levelId}", assets, _Markers, _Setup.Preferences);
+    }
+}

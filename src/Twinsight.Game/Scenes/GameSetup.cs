@@ -1,0 +1,57 @@
+using Twinsight.Engine;
+using Twinsight.Engine.Services;
+using Twinsight.Game.Config;
+
+namespace Twinsight.Game.Scenes;
+
+/// <summary>
+/// Everything the game's scenes are built from that comes from outside the game: the authored
+/// configuration and build settings, the preference store, the outside services (any may be missing) and
+/// the developer's start-up options. The composition root fills it once; <see cref="GameScenes"/> hands
+/// it to the objects it builds, as an editor would wire an authored scene.
+/// </summary>
+public sealed class GameSetup
+{
+    public required MetagameConfig Config { get; init; }
+
+    public required BuildSettings Build { get; init; }
+
+    public required IPreferenceStore Preferences { get; init; }
+
+    public IRemoteSettings? RemoteSettings { get; init; }
+
+    public IProductAnalyticsService? ProductAnalytics { get; init; }
+
+    public IAttributionService? Attribution { get; init; }
+
+    public IProfileAnalyticsService? ProfileAnalytics { get; init; }
+
+    public ISocialService? Social { get; init; }
+
+    public IEngineAnalyticsService? EngineAnalytics { get; init; }
+
+    public IAdMediationService? AdMediation { get; init; }
+
+    public IStoreService? Store { get; init; }
+
+    /// <summary>The device language as a culture name; none takes the desktop's.</summary>
+    public string? DeviceLanguage { get; init; }
+
+    /// <summary>Development option: start over with a clean profile.</summary>
+    public bool ResetProfile { get; init; }
+
+    /// <summary>Development option: the level counter after that reset (0 = none).</summary>
+    public int LevelToReset { get; init; }
+
+    /// <summary>Development option: play this level (index of the level table) right after start-up.</summary>
+    public int? JumpToLevel { get; init; }
+
+    /// <summary>Automated runs: the consent window records acceptance without asking.</summary>
+    public bool AcceptConsentWithoutAsking { get; init; }
+
+    /// <summary>Opens an address for the consent window's privacy link; none hides the link.</summary>
+    public Func<string, bool>? OpenAddress { get; init; }
+
+    /// <summary>The asset folder of the built levels.</summary>
+    public string LevelsFolder { get; init; } = "levels";
+}
