@@ -79,6 +79,12 @@ public sealed class Loader : Behaviour
         {
             mediation.SdkInitialized += OnMediationInitialized;
             _Subscribed = true;
+
+            // A service that finished before this scene existed has no report left to send.
+            if (mediation.IsInitialized)
+            {
+                OnMediationInitialized(mediation.Configuration);
+            }
         }
     }
 
@@ -144,6 +150,8 @@ public sealed class Loader : Behaviour
 
     private IEnumerator LoadGame()
     {
+        // Every object of the scene starts first, so the play session is open before the game reports play.
+        yield return Wait.Frame;
         Stage = LoaderStage.WaitingForConsent;
         var waitStarted = Time.Real;
         if (ConsentWindow.Instance is { } consent)
