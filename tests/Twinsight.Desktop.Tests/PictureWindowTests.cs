@@ -17,7 +17,7 @@ public sealed partial class PictureWindowTests : IDisposable
     {
         var script = Path.Combine(_Folder, $"script{Guid.NewGuid():N}.txt");
         File.WriteAllLines(script, lines);
-        return WindowHarness.Run(["--picture", "1", "--window", "540x960", "--script", script, "--data-dir", Path.Combine(_Folder, "data")], TimeSpan.FromSeconds(120));
+        return WindowHarness.Run(["--picture", "1", "--accept-consent", "--window", "540x960", "--script", script, "--data-dir", Path.Combine(_Folder, "data")], TimeSpan.FromSeconds(120));
     }
 
     [GeneratedRegex(@"^\s+(?<item>[\w-]+): tap (?<x1>\d+) (?<y1>\d+) \(second picture (?<x2>\d+) (?<y2>\d+)\)", RegexOptions.Multiline)]
@@ -27,7 +27,7 @@ public sealed partial class PictureWindowTests : IDisposable
     public void Tapping_a_difference_in_each_picture_finds_it_and_marks_its_twin()
     {
         // A first start tells where the differences are in this window.
-        var (code, output) = Play("wait 0.3", "quit");
+        var (code, output) = Play("wait 2", "quit");
         Assert.True(code == 0, output);
         var spots = TapLine().Matches(output).Select(m => (Item: m.Groups["item"].Value,
             Top: (X: int.Parse(m.Groups["x1"].Value, CultureInfo.InvariantCulture), Y: int.Parse(m.Groups["y1"].Value, CultureInfo.InvariantCulture)),
@@ -38,7 +38,7 @@ public sealed partial class PictureWindowTests : IDisposable
         var after = Path.Combine(_Folder, "after.png");
         var (a, b) = (spots[0], spots[1]);
         (code, output) = Play(
-            "wait 0.6",
+            "wait 2.5",
             $"screenshot {before}",
             $"tap {a.Top.X} {a.Top.Y}",
             "wait 0.3",

@@ -67,6 +67,21 @@ public sealed class SceneManager
     /// <summary>Asks for a scene to be loaded at the end of this frame.</summary>
     public SceneLoadOperation Load(string name, LoadSceneMode mode = LoadSceneMode.Single) => Request(name, mode, async: false, unload: false);
 
+    /// <summary>
+    /// Loads a scene at once, replacing the loaded ones; only outside a frame (before the loop starts),
+    /// so that the very first frame already draws it. Inside a frame it is an ordinary <see cref="Load"/>.
+    /// </summary>
+    public SceneLoadOperation LoadNow(string name)
+    {
+        var operation = Request(name, LoadSceneMode.Single, async: false, unload: false);
+        if (!_Host.InFrame && _Pending.Remove(operation))
+        {
+            DoLoad(operation);
+        }
+
+        return operation;
+    }
+
     /// <summary>Asks for a scene to be loaded at the end of the next frame.</summary>
     public SceneLoadOperation LoadAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => Request(name, mode, async: true, unload: false);
 

@@ -50,7 +50,7 @@ public sealed class GameScenes
     public static GameScenes Start(EngineHost host, GameSetup setup)
     {
         var scenes = Register(host, setup);
-        host.Scenes.Load(SceneName.Loader);
+        host.Scenes.LoadNow(SceneName.Loader);
         return scenes;
     }
 

@@ -99,6 +99,7 @@ public sealed class ConsentWindow : Behaviour
             return;
         }
 
+        Log.Info($"Asking for consent (policy version {PolicyVersion})");
         PrivacyButton?.GameObject.SetActive(OpenAddress is not null && PrivacyAddress.Length > 0);
         Window?.SetActive(true);
     }
