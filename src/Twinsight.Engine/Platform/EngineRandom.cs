@@ -98,7 +98,7 @@ public static class EngineRandom
         return value == max && max != min ? MathF.BitDecrement(max) : value;
     }
 
-    private static uint NextUInt()
+    internal static uint NextUInt()
     {
         EnsureSeeded();
         var result = BitRotate(_S1 * 5, 7) * 9;
