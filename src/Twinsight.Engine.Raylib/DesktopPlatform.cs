@@ -13,9 +13,14 @@ namespace Twinsight.Engine.Raylib;
 public sealed class DesktopPlatform : IPlatform
 {
     private readonly Lazy<string> _TemporaryCachePath;
+    private readonly string? _Opener;
 
-    public DesktopPlatform(Assembly? entryAssembly = null, string identifier = ApplicationVersion.DefaultIdentifier)
+    /// <param name="entryAssembly">Whose version is the game's; the entry assembly unless given.</param>
+    /// <param name="identifier">The application identifier.</param>
+    /// <param name="opener">A program to hand addresses to instead of the platform's own (for tests and unusual desktops; not on Windows).</param>
+    public DesktopPlatform(Assembly? entryAssembly = null, string identifier = ApplicationVersion.DefaultIdentifier, string? opener = null)
     {
+        _Opener = opener;
         Version = ApplicationVersion.Of(entryAssembly ?? Assembly.GetEntryAssembly());
         Identifier = identifier;
         _TemporaryCachePath = new Lazy<string>(CreateCacheFolder);
@@ -52,7 +57,7 @@ public sealed class DesktopPlatform : IPlatform
             return false;
         }
 
-        var start = OpenerFor(text);
+        var start = OpenerFor(text, _Opener);
         try
         {
             using var process = Process.Start(start);
@@ -66,16 +71,16 @@ public sealed class DesktopPlatform : IPlatform
     }
 
     /// <summary>How the address is handed to the system: one argument of the opener, no shell in between.</summary>
-    internal static ProcessStartInfo OpenerFor(string address)
+    public static ProcessStartInfo OpenerFor(string address, string? opener = null)
     {
-        if (OperatingSystem.IsWindows())
+        if (opener is null && OperatingSystem.IsWindows())
         {
             // The registered browser through the shell's file association (no command interpreter);
             // the address is the whole target, so it cannot carry a second command.
             return new ProcessStartInfo(address) { UseShellExecute = true };
         }
 
-        var start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        var start = new ProcessStartInfo(opener ?? (OperatingSystem.IsMacOS() ? "open" : "xdg-open")) { UseShellExecute = false };
         start.ArgumentList.Add(address);
         return start;
     }
