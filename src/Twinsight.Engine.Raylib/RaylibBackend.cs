@@ -122,7 +122,8 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
     public float BeginFrame()
     {
         _LastDelta = RL.GetFrameTime();
-        _Focus.Update(RL.IsWindowMinimized(), RL.IsWindowFocused(), RL.GetTime());
+        // A hidden window (scripted runs) never has the player's focus to lose.
+        _Focus.Update(RL.IsWindowMinimized(), Options.Hidden || RL.IsWindowFocused(), RL.GetTime());
         return _LastDelta;
     }
 
