@@ -7,7 +7,7 @@ namespace Twinsight.Engine;
 /// (starting first what was queued to start), routines and delayed calls, late updates, the
 /// animation step, render, end-of-frame routines, destruction, then the scene loads that are due.
 /// The host that was made last is <see cref="Current"/>; the static facades (<see cref="Time"/>,
-/// <see cref="Input"/>, <see cref="Screen"/>) read it.
+/// <see cref="Input"/>, <see cref="Screen"/>, <see cref="Application"/>) read it.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
