@@ -24,6 +24,7 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
     private readonly RenderQueue _Queue = new();
     private readonly List<Action<PixelImage?>> _Captures = [];
     private readonly List<IInputFeed> _Feeds = [];
+    private readonly FocusPause _Focus = new();
     private Vector2 _LastMouse = new(float.NaN);
     private bool _Open;
     private bool _AltHeld;
@@ -98,7 +99,11 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
         }
     }
 
-    public bool IsPaused => RL.IsWindowMinimized();
+    /// <summary>Minimised, or without focus for more than two seconds (checked at the start of each frame).</summary>
+    public bool IsPaused => _Focus.IsPaused;
+
+    /// <summary>Version, browser and clipboard of the desktop.</summary>
+    public IPlatform Platform { get; } = new DesktopPlatform();
 
     /// <summary>Quads and draw calls of the last frame drawn.</summary>
     public int LastQuadCount { get; private set; }
@@ -117,6 +122,8 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
     public float BeginFrame()
     {
         _LastDelta = RL.GetFrameTime();
+        // A hidden window (scripted runs) never has the player's focus to lose.
+        _Focus.Update(RL.IsWindowMinimized(), Options.Hidden || RL.IsWindowFocused(), RL.GetTime());
         return _LastDelta;
     }
 

@@ -156,6 +156,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
     }
 
+    public IReadOnlyCollection<AudioClip> LoadedClips => _Sounds.Keys;
+
+    public bool HasVoices(AudioClip clip) => _Voices.Values.Any(v => ReferenceEquals(v.Clip, clip));
+
     public void Release(AudioClip clip)
     {
         foreach (var id in _Voices.Where(p => ReferenceEquals(p.Value.Clip, clip)).Select(p => p.Key).ToList())

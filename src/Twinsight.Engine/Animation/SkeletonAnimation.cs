@@ -21,7 +21,7 @@ namespace Twinsight.Engine;
 /// step. A disabled skeleton stands still and raises nothing; destroying it raises nothing.</item>
 /// </list>
 /// </summary>
-public sealed class SkeletonAnimation : Behaviour, IAnimated, IQuadSource, IHasColor
+public sealed class SkeletonAnimation : Behaviour, IAnimated, IQuadSource, IHasColor, IAssetUser
 {
     /// <summary>Track numbers run from 0 to this, less one.</summary>
     public const int MaxTracks = 16;
@@ -40,6 +40,9 @@ public sealed class SkeletonAnimation : Behaviour, IAnimated, IQuadSource, IHasC
     }
 
     public SkeletonData? Data { get; set; }
+
+    /// <summary>Reports what it draws or plays, so unloading unused assets keeps it.</summary>
+    public void ReportAssets(AssetUsage usage) => usage.Add(Data);
 
     public float TimeScale { get; set; } = 1f;
 

@@ -7,7 +7,7 @@ namespace Twinsight.Engine;
 /// and <see cref="Mute"/> apply at once to everything the source is playing. Disabling the source
 /// or its object stops all of it.
 /// </summary>
-public sealed class AudioSource : Behaviour
+public sealed class AudioSource : Behaviour, IAssetUser
 {
     private readonly List<(int Voice, float Scale)> _OneShots = [];
     private int _Voice;
@@ -16,6 +16,9 @@ public sealed class AudioSource : Behaviour
     private bool _Mute;
 
     public AudioClip? Clip { get; set; }
+
+    /// <summary>Reports what it draws or plays, so unloading unused assets keeps it.</summary>
+    public void ReportAssets(AssetUsage usage) => usage.Add(Clip);
 
     /// <summary>0 to 1.</summary>
     public float Volume

@@ -10,6 +10,7 @@ public sealed class HeadlessAudioBackend(string name = "headless") : IAudioBacke
 {
     private readonly Dictionary<int, Voice> _Voices = [];
     private readonly List<PlayedSound> _Played = [];
+    private readonly HashSet<AudioClip> _Loaded = new(ReferenceEqualityComparer.Instance);
     private int _NextVoice;
     private double _Time;
 
@@ -25,6 +26,7 @@ public sealed class HeadlessAudioBackend(string name = "headless") : IAudioBacke
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
+        _Loaded.Add(clip);
         var id = ++_NextVoice;
         _Voices[id] = new Voice(clip) { Volume = Math.Clamp(volume, 0f, 1f), Loop = loop };
         _Played.Add(new PlayedSound(id, clip.Name, Math.Clamp(volume, 0f, 1f), loop, _Time));
@@ -116,15 +118,25 @@ public sealed class HeadlessAudioBackend(string name = "headless") : IAudioBacke
         }
     }
 
+    /// <summary>Clips played since they were last released: what a device would keep loaded.</summary>
+    public IReadOnlyCollection<AudioClip> LoadedClips => _Loaded;
+
+    public bool HasVoices(AudioClip clip) => _Voices.Values.Any(v => ReferenceEquals(v.Clip, clip));
+
     public void Release(AudioClip clip)
     {
+        _Loaded.Remove(clip);
         foreach (var id in _Voices.Where(p => ReferenceEquals(p.Value.Clip, clip)).Select(p => p.Key).ToList())
         {
             _Voices.Remove(id);
         }
     }
 
-    public void Dispose() => _Voices.Clear();
+    public void Dispose()
+    {
+        _Voices.Clear();
+        _Loaded.Clear();
+    }
 
     private sealed class Voice(AudioClip clip)
     {

@@ -40,4 +40,10 @@ public interface IAudioBackend : IDisposable
 
     /// <summary>Frees what the backend keeps for a clip (its voices stop).</summary>
     void Release(AudioClip clip);
+
+    /// <summary>The clips the backend keeps device data for, which unloading unused assets may release.</summary>
+    IReadOnlyCollection<AudioClip> LoadedClips => [];
+
+    /// <summary>True while a voice of <paramref name="clip"/> plays or is paused.</summary>
+    bool HasVoices(AudioClip clip) => false;
 }

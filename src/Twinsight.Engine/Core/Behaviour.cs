@@ -21,7 +21,8 @@ namespace Twinsight.Engine;
 /// was destroyed, if OnCreate ran.</item>
 /// </list>
 /// <para><see cref="OnAppPause"/> and <see cref="OnAppQuit"/> go to every created, live behaviour when
-/// the window is minimised or loses focus for good (or comes back), and when the game quits.</para>
+/// the window is minimised or loses focus for good, or an overlay registers a pause source
+/// (<see cref="Application.AddPauseSource"/>); again when the last cause goes; and when the game quits.</para>
 /// <para>Game code overrides the hooks as <c>protected override</c>; code inside the engine assembly
 /// (and its friend test assembly) writes <c>protected internal override</c>.</para>
 /// <para>Routines started here stop when the object is deactivated or destroyed. Delayed calls

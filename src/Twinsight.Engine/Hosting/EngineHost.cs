@@ -7,13 +7,14 @@ namespace Twinsight.Engine;
 /// (starting first what was queued to start), routines and delayed calls, late updates, the
 /// animation step, render, end-of-frame routines, destruction, then the scene loads that are due.
 /// The host that was made last is <see cref="Current"/>; the static facades (<see cref="Time"/>,
-/// <see cref="Input"/>, <see cref="Screen"/>) read it.
+/// <see cref="Input"/>, <see cref="Screen"/>, <see cref="Application"/>) read it.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
     private readonly List<InputEvent> _Events = [];
     private readonly List<IFrameSystem> _Systems = [];
     private readonly ConcurrentQueue<Action> _Posted = new();
+    private readonly HashSet<object> _PauseSources = new(ReferenceEqualityComparer.Instance);
     private IFrameSystem[] _SystemSnapshot = [];
     private bool _WasPaused;
     private bool _QuitBroadcast;
@@ -24,8 +25,15 @@ public sealed class EngineHost : IDisposable
     }
 
     public EngineHost(IEngineBackend backend)
+        : this(backend, null)
+    {
+    }
+
+    /// <summary>A host on <paramref name="backend"/> with <paramref name="platform"/>, or the backend's own platform (headless when it has none).</summary>
+    public EngineHost(IEngineBackend backend, IPlatform? platform)
     {
         Backend = backend;
+        Platform = platform ?? backend.Platform ?? new HeadlessPlatform();
         Registry = new ObjectRegistry();
         Scenes = new SceneManager(this);
         Current = this;
@@ -36,6 +44,9 @@ public sealed class EngineHost : IDisposable
 
     public IEngineBackend Backend { get; }
 
+    /// <summary>Version, identifier, browser and clipboard of the platform this host runs on.</summary>
+    public IPlatform Platform { get; }
+
     public GameClock Clock { get; } = new();
 
     public InputState Input { get; } = new();
@@ -43,6 +54,13 @@ public sealed class EngineHost : IDisposable
     public SceneManager Scenes { get; }
 
     internal ObjectRegistry Registry { get; }
+
+    internal BackKeyCaptures BackKeys { get; } = new();
+
+    /// <summary>The backend is paused (window away) or a pause source is registered.</summary>
+    public bool IsPaused => Backend.IsPaused || _PauseSources.Count > 0;
+
+    public int PauseSourceCount => _PauseSources.Count;
 
     /// <summary>True while a frame is being run.</summary>
     public bool InFrame { get; private set; }
@@ -102,6 +120,19 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>Asks the loop to stop; behaviours hear OnAppQuit at the end of this frame.</summary>
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Keeps the host paused until <paramref name="source"/> is removed; adding it again changes nothing.</summary>
+    public void AddPauseSource(object source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        _PauseSources.Add(source);
+    }
+
+    public void RemovePauseSource(object source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        _PauseSources.Remove(source);
+    }
 
     /// <summary>Runs one frame.</summary>
     public void Step()
@@ -260,7 +291,7 @@ public sealed class EngineHost : IDisposable
 
     private void CheckPause()
     {
-        var paused = Backend.IsPaused;
+        var paused = IsPaused;
         if (paused != _WasPaused)
         {
             _WasPaused = paused;

@@ -23,6 +23,11 @@ public sealed class HeadlessBackend(int screenWidth = 1080, int screenHeight = 1
 
     public bool IsPaused { get; set; }
 
+    /// <summary>Version, clipboard and opened addresses of hosts on this backend, settable by tests.</summary>
+    public HeadlessPlatform Platform { get; } = new();
+
+    IPlatform? IEngineBackend.Platform => Platform;
+
     /// <summary>How many frames were rendered.</summary>
     public long RenderCount { get; private set; }
 

@@ -15,7 +15,10 @@ public interface IEngineBackend
     /// <summary>True once the player has closed the window.</summary>
     bool CloseRequested { get; }
 
-    /// <summary>True while the window is minimised or has lost focus; the host turns changes into pause notices.</summary>
+    /// <summary>
+    /// True while the window is minimised or has been away from the player for good; the host adds
+    /// its pause sources and turns changes into pause notices.
+    /// </summary>
     bool IsPaused { get; }
 
     /// <summary>Starts a frame and returns the real seconds since the previous one.</summary>
@@ -23,6 +26,9 @@ public interface IEngineBackend
 
     /// <summary>Appends this frame's input events, oldest first.</summary>
     void CollectInput(List<InputEvent> events);
+
+    /// <summary>The platform hosts on this backend use unless given one; null for a headless one.</summary>
+    IPlatform? Platform => null;
 
     /// <summary>Draws the frame (cameras, then canvases) and presents it.</summary>
     void Render(EngineHost host);

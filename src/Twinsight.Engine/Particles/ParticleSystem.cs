@@ -12,7 +12,7 @@ namespace Twinsight.Engine;
 /// advances with game time in the animation step and draws its particles as quads.
 /// Random picks come from <see cref="Seed"/>, so a run can be repeated exactly.
 /// </summary>
-public sealed class ParticleSystem : Behaviour, IAnimated, IQuadSource
+public sealed class ParticleSystem : Behaviour, IAnimated, IQuadSource, IAssetUser
 {
     /// <summary>No system holds more particles than this, whatever <see cref="MaxParticles"/> says.</summary>
     public const int ParticleLimit = 10_000;
@@ -41,6 +41,9 @@ public sealed class ParticleSystem : Behaviour, IAnimated, IQuadSource
     }
 
     public Sprite? Sprite { get; set; }
+
+    /// <summary>Reports what it draws or plays, so unloading unused assets keeps it.</summary>
+    public void ReportAssets(AssetUsage usage) => usage.Add(Sprite);
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 1f;

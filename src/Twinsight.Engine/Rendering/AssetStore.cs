@@ -7,11 +7,17 @@ namespace Twinsight.Engine;
 /// relative paths with '/' separators ("demo/picture.png"); a name that is rooted, climbs out with
 /// "..", or otherwise resolves outside the folder is refused with an error log line and loads nothing.
 /// One store serves each host (see <see cref="Assets"/>); the backend supplies the loaders.
+/// Textures loaded from files or painted through <see cref="GetOrCreateTexture"/> can be released as
+/// unused (<see cref="Resources.UnloadUnusedAssets"/>) unless pinned; they come back, as the same
+/// object, the next time they are drawn or loaded. Textures made from given pixels are always kept.
 /// </summary>
 public sealed class AssetStore : IFrameSystem
 {
     private readonly Dictionary<string, Texture> _Textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Font> _Fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<PixelImage>> _Painters = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _Pinned = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _FromFiles = new(StringComparer.Ordinal);
     private readonly string _Root;
 
     public AssetStore(string root, ITextureLoader? textures = null, IFontLoader? fonts = null)
@@ -72,7 +78,7 @@ public sealed class AssetStore : IFrameSystem
     /// <summary>The texture of a PNG asset, loaded once; null (with a log line) when missing or unreadable.</summary>
     public Texture? LoadTexture(string name)
     {
-        if (_Textures.TryGetValue(name, out var cached) && !cached.IsUnloaded)
+        if (_Textures.TryGetValue(name, out var cached) && cached.EnsureLoaded())
         {
             return cached;
         }
@@ -97,6 +103,7 @@ public sealed class AssetStore : IFrameSystem
         }
 
         _Textures[name] = texture;
+        _FromFiles.Add(name);
         return texture;
     }
 
@@ -112,12 +119,14 @@ public sealed class AssetStore : IFrameSystem
     /// <summary>The texture kept under <paramref name="name"/>, made from <paramref name="paint"/> the first time.</summary>
     public Texture GetOrCreateTexture(string name, Func<PixelImage> paint)
     {
-        if (_Textures.TryGetValue(name, out var cached) && !cached.IsUnloaded)
+        if (_Textures.TryGetValue(name, out var cached) && cached.EnsureLoaded())
         {
             return cached;
         }
 
-        return CreateTexture(name, paint());
+        var texture = CreateTexture(name, paint());
+        _Painters[name] = paint;
+        return texture;
     }
 
     /// <summary>A texture from pixels made in code, kept under <paramref name="name"/> (replacing an older one of that name).</summary>
@@ -128,6 +137,8 @@ public sealed class AssetStore : IFrameSystem
             TextureLoader.UnloadTexture(old);
         }
 
+        _Painters.Remove(name);
+        _FromFiles.Remove(name);
         var texture = TextureLoader.CreateTexture(name, image);
         _Textures[name] = texture;
         return texture;
@@ -153,13 +164,49 @@ public sealed class AssetStore : IFrameSystem
         return font;
     }
 
+    /// <summary>Keeps the texture of <paramref name="name"/> through unloads of unused assets (cheap, always-needed art).</summary>
+    public void Pin(string name) => _Pinned.Add(name);
+
+    public void Unpin(string name) => _Pinned.Remove(name);
+
+    public bool IsPinned(string name) => _Pinned.Contains(name);
+
+    /// <summary>Textures held by the store and drawable now (not released).</summary>
+    public int LoadedTextureCount => _Textures.Values.Count(t => !t.IsUnloaded);
+
     /// <summary>Releases one texture loaded or made through this store.</summary>
     public void Unload(string name)
     {
+        _Painters.Remove(name);
+        _FromFiles.Remove(name);
         if (_Textures.Remove(name, out var texture))
         {
             TextureLoader.UnloadTexture(texture);
         }
+    }
+
+    /// <summary>
+    /// Releases every loaded texture that <paramref name="usage"/> does not list and that is neither pinned
+    /// nor made from given pixels. Each stays known under its name and reloads itself on its next use.
+    /// </summary>
+    internal (int Count, long Bytes) ReleaseUnused(AssetUsage usage)
+    {
+        var count = 0;
+        var bytes = 0L;
+        foreach (var (name, texture) in _Textures)
+        {
+            if (texture.IsUnloaded || usage.Uses(texture) || _Pinned.Contains(name) || !CanReload(name))
+            {
+                continue;
+            }
+
+            TextureLoader.UnloadTexture(texture);
+            texture.Reload = Reload;
+            count++;
+            bytes += (long)texture.Width * texture.Height * 4;
+        }
+
+        return (count, bytes);
     }
 
     /// <summary>Releases every texture and font face (unloading resources between scenes).</summary>
@@ -177,11 +224,62 @@ public sealed class AssetStore : IFrameSystem
 
         _Textures.Clear();
         _Fonts.Clear();
+        _Painters.Clear();
+        _FromFiles.Clear();
     }
 
     void IFrameSystem.Run(EngineHost host, FramePhase phase)
     {
         // The store keeps no per-frame work; it is a host system only so that each host has its own.
+    }
+
+    // Painted textures repaint; the rest came from files (made-from-pixels ones are never released).
+    private bool CanReload(string name) => _Painters.ContainsKey(name) || _FromFiles.Contains(name);
+
+    /// <summary>Loads a released texture's pixels again into the same object; false (with an error line) when it cannot.</summary>
+    private bool Reload(Texture texture)
+    {
+        var name = texture.Name;
+        if (!_Textures.TryGetValue(name, out var current) || !ReferenceEquals(current, texture))
+        {
+            // Replaced or unloaded by name since: the store no longer answers for this copy.
+            return false;
+        }
+
+        Texture? fresh = null;
+        try
+        {
+            if (_Painters.TryGetValue(name, out var paint))
+            {
+                fresh = TextureLoader.CreateTexture(name, paint());
+            }
+            else if (ResolvePath(name) is { } path && File.Exists(path))
+            {
+                fresh = TextureLoader.LoadTexture(path, name);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Error($"Texture not reloaded <{name}>: {e.Message}");
+            return false;
+        }
+
+        if (fresh is null || fresh.Width != texture.Width || fresh.Height != texture.Height)
+        {
+            // A different size would stretch every sprite cut from it: draw nothing instead.
+            if (fresh is not null)
+            {
+                TextureLoader.UnloadTexture(fresh);
+            }
+
+            Log.Error($"Texture not reloaded <{name}>");
+            return false;
+        }
+
+        texture.NativeHandle = fresh.NativeHandle;
+        texture.IsUnloaded = false;
+        Log.Info($"Texture reloaded <{name}>");
+        return true;
     }
 
     private static bool IsSafeName(string name)

@@ -75,7 +75,23 @@ public sealed class RenderQueue
             pass.ViewProjection = screenToNdc;
             pass.ClearColor = null;
             CanvasWalker.CollectQuads(canvas, pass.Quads);
+            RestoreReleased(pass.Quads);
         }
+    }
+
+    /// <summary>Brings back the released textures a canvas still draws; what cannot come back is left out.</summary>
+    private static void RestoreReleased(List<SpriteQuad> quads)
+    {
+        var kept = 0;
+        for (var i = 0; i < quads.Count; i++)
+        {
+            if (quads[i].Texture.EnsureLoaded())
+            {
+                quads[kept++] = quads[i];
+            }
+        }
+
+        quads.RemoveRange(kept, quads.Count - kept);
     }
 
     private void GatherDrawables(EngineHost host)
@@ -92,7 +108,7 @@ public sealed class RenderQueue
 
             switch (behaviour)
             {
-                case SpriteRenderer { Sprite: { Texture.IsUnloaded: false } } renderer:
+                case SpriteRenderer { Sprite: { } sprite } renderer when sprite.Texture.EnsureLoaded():
                     _Renderers.Add(renderer);
                     break;
                 case Camera camera:
@@ -161,7 +177,7 @@ public sealed class RenderQueue
         for (var i = 0; i < _Scratch.Count; i++)
         {
             var quad = _Scratch[i];
-            if (i >= fromSources && (quad.Texture.IsUnloaded || !Bounds(quad).Overlaps(view)))
+            if (i >= fromSources && (!quad.Texture.EnsureLoaded() || !Bounds(quad).Overlaps(view)))
             {
                 continue;
             }

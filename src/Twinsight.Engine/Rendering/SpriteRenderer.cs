@@ -6,7 +6,7 @@ namespace Twinsight.Engine;
 /// Draws a sprite at its object's transform. Draw order: <see cref="SortingOrder"/> first, then
 /// world z (a larger z is nearer the viewer and drawn later), then the order of creation.
 /// </summary>
-public sealed class SpriteRenderer : Behaviour, IHasColor
+public sealed class SpriteRenderer : Behaviour, IHasColor, IAssetUser
 {
     private static long _NextSequence;
 
@@ -16,6 +16,9 @@ public sealed class SpriteRenderer : Behaviour, IHasColor
     }
 
     public Sprite? Sprite { get; set; }
+
+    /// <summary>Reports what it draws or plays, so unloading unused assets keeps it.</summary>
+    public void ReportAssets(AssetUsage usage) => usage.Add(Sprite);
 
     public Color Color { get; set; } = Color.White;
 

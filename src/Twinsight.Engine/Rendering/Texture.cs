@@ -21,8 +21,25 @@ public sealed class Texture(string name, int width, int height)
     /// <summary>The backend's own handle (a GPU texture id, for example); null on the headless backend.</summary>
     public object? NativeHandle { get; set; }
 
-    /// <summary>True once the backend has released the texture; it then draws nothing.</summary>
+    /// <summary>True once the backend has released the texture; it then draws nothing unless it can be reloaded.</summary>
     public bool IsUnloaded { get; set; }
+
+    /// <summary>Set by the asset store on a texture it released while something may still hold it: reloads it in place.</summary>
+    internal Func<Texture, bool>? Reload { get; set; }
+
+    /// <summary>True when the texture can be drawn, reloading it first if it was released as unused.</summary>
+    public bool EnsureLoaded()
+    {
+        if (!IsUnloaded)
+        {
+            return true;
+        }
+
+        // One attempt: a texture whose file went away must not hit the disk every frame.
+        var reload = Reload;
+        Reload = null;
+        return reload is not null && reload(this) && !IsUnloaded;
+    }
 
     public override string ToString() => $"{Name} ({Width} × {Height})";
 }

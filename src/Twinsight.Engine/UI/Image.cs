@@ -8,9 +8,12 @@ namespace Twinsight.Engine;
 /// the rectangle is smaller than the borders); <see cref="PreserveAspect"/> fits a simple image
 /// inside its rectangle without distorting it.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IAssetUser
 {
     public Sprite? Sprite { get; set; }
+
+    /// <summary>Reports what it draws or plays, so unloading unused assets keeps it.</summary>
+    public void ReportAssets(AssetUsage usage) => usage.Add(Sprite);
 
     public ImageType Type { get; set; } = ImageType.Simple;
 

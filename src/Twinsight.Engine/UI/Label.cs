@@ -9,7 +9,7 @@ namespace Twinsight.Engine;
 /// pixels, so text is crisp at any window size. Labels do not catch pointers unless
 /// <see cref="Graphic.RaycastTarget"/> is turned on (to click links, for example).
 /// </summary>
-public sealed class Label : Graphic
+public sealed class Label : Graphic, IAssetUser
 {
     private string _Text = string.Empty;
     private TextLayout? _Layout;
@@ -43,6 +43,15 @@ public sealed class Label : Graphic
 
     /// <summary>The sprites that <c>&lt;sprite name="…"&gt;</c> tags can show, by name.</summary>
     public Dictionary<string, Sprite> Sprites { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Reports the inline sprites; the font's atlases belong to the font, which keeps its own faces.</summary>
+    public void ReportAssets(AssetUsage usage)
+    {
+        foreach (var sprite in Sprites.Values)
+        {
+            usage.Add(sprite);
+        }
+    }
 
     /// <summary>The text as laid out now (laid out again when anything it depends on changed).</summary>
     public TextLayout Layout => EnsureLayout();

@@ -94,7 +94,11 @@ public static class UIBuilder
     /// <summary>A white rounded square, sliced at its corners, drawn once per host.</summary>
     public static Sprite RoundedSprite(EngineHost host)
     {
-        var texture = AssetStore.For(host).GetOrCreateTexture(RoundedName, () => PaintRounded(RoundedSize, RoundedRadius));
+        var store = AssetStore.For(host);
+
+        // Cheap to keep and on nearly every screen: never released as unused.
+        store.Pin(RoundedName);
+        var texture = store.GetOrCreateTexture(RoundedName, () => PaintRounded(RoundedSize, RoundedRadius));
         return new Sprite(texture, new Rect(0, 0, RoundedSize, RoundedSize), new Vector2(0.5f, 0.5f), RoundedName)
         {
             Border = new Vector4(RoundedRadius),
@@ -104,7 +108,11 @@ public static class UIBuilder
     /// <summary>A white disc, drawn once per host.</summary>
     public static Sprite CircleSprite(EngineHost host)
     {
-        var texture = AssetStore.For(host).GetOrCreateTexture(CircleName, () => PaintRounded(64, 32));
+        var store = AssetStore.For(host);
+
+        // Cheap to keep and on nearly every screen: never released as unused.
+        store.Pin(CircleName);
+        var texture = store.GetOrCreateTexture(CircleName, () => PaintRounded(64, 32));
         return new Sprite(texture);
     }
 
