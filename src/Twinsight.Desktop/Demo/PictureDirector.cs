@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Twinsight.Engine;
 using Twinsight.Game.Level;
-using Twinsight.Game.Localization;
+using Twinsight.Game.Localizations;
 using Twinsight.Game.Scenes;
 
 namespace Twinsight.Desktop.Demo;

@@ -3,7 +3,7 @@ using Twinsight.Engine;
 using Twinsight.Game.Profiles;
 using Twinsight.Game.Util;
 
-namespace Twinsight.Game.Localization;
+namespace Twinsight.Game.Localizations;
 
 /// <summary>A level's item names in every language, with an optional letter shuffle for word puzzles.</summary>
 public sealed class HogLocalizationConfig : Behaviour
