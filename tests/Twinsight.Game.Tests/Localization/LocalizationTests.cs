@@ -157,6 +157,22 @@ public sealed class LocalizationTests : GameTest
     }
 
     [Theory]
+    [InlineData(Localization.TableName)]
+    [InlineData(HogLocalizationConfig.TableName)]
+    public void Every_character_of_the_tables_has_a_glyph_in_the_ui_fonts(string table)
+    {
+        var fonts = Path.Combine(TestAssets.RepositoryRoot, "assets", "fonts");
+        var covered = FontCoverage.Read(Path.Combine(fonts, "Comfortaa-Bold.ttf"));
+        covered.UnionWith(FontCoverage.Read(Path.Combine(fonts, "NotoSansCJKsc-Bold-Subset.otf")));
+        var missing = StringTableFile.Load(Assets.ResolvePath(table))!
+            .SelectMany(row => row.Names.SelectMany((text, language) => EnumerateRunes(text)
+                .Where(rune => !covered.Contains(rune.Value))
+                .Select(rune => $"{row.ID} in {(LanguageType)language}: U+{rune.Value:X4}")))
+            .ToList();
+        Assert.Empty(missing);
+    }
+
+    [Theory]
     [InlineData("not json", "")]
     [InlineData("""{ "version": 2, "strings": [] }""", "version is not 1")]
     [InlineData("""{ "version": 1 }""", "no \"strings\" array")]
@@ -220,6 +236,14 @@ public sealed class LocalizationTests : GameTest
 
         fit.text = "OK";
         Assert.Equal(40, label.FontSize);
+    }
+
+    private static IEnumerable<Rune> EnumerateRunes(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            yield return rune;
+        }
     }
 
     private static string[] Placeholders(string text) =>
