@@ -14,7 +14,7 @@ namespace Twinsight.Game.Audio;
 /// </summary>
 public sealed class Music : SingleInstance<Music>
 {
-    private static List<AudioClip>? _Authored;
+    private static (List<AudioClip> Tracks, AudioSource Source)? _Authored;
 
     static Music()
     {
@@ -24,7 +24,7 @@ public sealed class Music : SingleInstance<Music>
     /// <summary>The tracks in playing order.</summary>
     public List<AudioClip> BackgroundAudioClips { get; } = [];
 
-    /// <summary>The one source that plays the tracks; the one on this object unless set before creation.</summary>
+    /// <summary>The one source that plays the tracks; the one on this object unless set before creation (or by <see cref="Create(GameObject, IEnumerable{AudioClip}, float)"/>).</summary>
     public AudioSource? BackgroundAudioSource { get; set; }
 
     /// <summary>Seconds of silence between two tracks, set by the scene.</summary>
@@ -54,21 +54,25 @@ public sealed class Music : SingleInstance<Music>
         return Create(owner, clips.OfType<AudioClip>(), pauseTime);
     }
 
-    /// <summary>Adds the player with the given tracks, handed over before its creation hook runs as an authored scene would.</summary>
+    /// <summary>
+    /// Adds the player with the given tracks, handed over before its creation hook runs as an authored
+    /// scene would. The tracks play on a source of their own, on a child object: fades set the volume of
+    /// the whole source, so effects on the same object must not share it.
+    /// </summary>
     public static Music Create(GameObject owner, IEnumerable<AudioClip> tracks, float pauseTime)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        _Authored = [.. tracks];
+        var source = new GameObject("Background music", owner.Transform).AddComponent<AudioSource>();
+        _Authored = ([.. tracks], source);
         try
         {
-            var source = owner.GetComponent<AudioSource>() ?? owner.AddComponent<AudioSource>();
             var music = owner.AddComponent<Music>();
             music.PauseTime = pauseTime;
-            music.BackgroundAudioSource ??= source;
-            if (_Authored is not null)
+            if (_Authored is { } authored)
             {
                 // The object is inactive: creation waits for its activation, and the tracks are in place by then.
-                music.BackgroundAudioClips.AddRange(_Authored);
+                music.BackgroundAudioClips.AddRange(authored.Tracks);
+                music.BackgroundAudioSource = authored.Source;
             }
 
             return music;
@@ -97,7 +101,8 @@ public sealed class Music : SingleInstance<Music>
     {
         if (_Authored is { } authored)
         {
-            BackgroundAudioClips.AddRange(authored);
+            BackgroundAudioClips.AddRange(authored.Tracks);
+            BackgroundAudioSource = authored.Source;
             _Authored = null;
         }
 

@@ -108,6 +108,20 @@ public sealed class MusicTests : GameTest
     }
 
     [Fact]
+    public void Music_and_effects_on_one_object_keep_their_own_sources_so_fades_leave_effects_alone()
+    {
+        var host = new GameObject("Audio");
+        var sound = Sound.Create(host, [.. Enumerable.Range(0, 9).Select(i => Track("fx" + i, 1f))]);
+        var music = Music.Create(host, [Track("a", 60f)], 0f);
+        Host.Step(3);
+
+        Assert.NotSame(sound.Source, music.BackgroundAudioSource);
+        Assert.True(music.BackgroundAudioSource!.Volume < 0.05f);
+        Assert.Equal(1f, sound.Source!.Volume);
+        Assert.Empty(Logs.TextsAt(LogLevel.Error));
+    }
+
+    [Fact]
     public void The_art_gives_the_player_its_three_tracks_in_manifest_order()
     {
         var assets = new AssetStore(Path.Combine(TestAssets.RepositoryRoot, "assets"));
