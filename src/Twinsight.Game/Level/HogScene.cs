@@ -42,7 +42,7 @@ public sealed class HogScene : Behaviour
     public bool Pairs { get; set; }
 
     /// <summary>The level's item-name table.</summary>
-    public Localization.HogLocalizationConfig? LocalizationConfig { get; set; }
+    public Localizations.HogLocalizationConfig? LocalizationConfig { get; set; }
 
     public int TotalItems => _TotalItems;
 

@@ -313,7 +313,7 @@ public sealed class HogWorld : Behaviour
                 continue;
             }
 
-            mark.GetComponent<Localization.HogUIIcon>()?.OnWin();
+            mark.GetComponent<Localizations.HogUIIcon>()?.OnWin();
             PlayItemSound?.Invoke(k++);
             yield return Wait.Seconds(0.125f);
         }

@@ -1,6 +1,6 @@
 using Twinsight.Engine;
 
-namespace Twinsight.Game.Localization;
+namespace Twinsight.Game.Localizations;
 
 /// <summary>Item sprites by name, for levels that present items by picture from a shared table.</summary>
 public sealed class HogIcons : Behaviour

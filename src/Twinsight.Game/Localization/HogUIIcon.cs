@@ -2,7 +2,7 @@ using System.Numerics;
 using Twinsight.Engine;
 using Twinsight.Game.Session;
 
-namespace Twinsight.Game.Localization;
+namespace Twinsight.Game.Localizations;
 
 /// <summary>One cell of the item panel: the difference's picture, which fades when found and celebrates at the win.</summary>
 public sealed class HogUIIcon : Behaviour

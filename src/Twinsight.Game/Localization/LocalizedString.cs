@@ -1,6 +1,6 @@
 using Twinsight.Engine;
 
-namespace Twinsight.Game.Localization;
+namespace Twinsight.Game.Localizations;
 
 /// <summary>One text in every supported language, indexed by the profile's language index.</summary>
 public sealed class LocalizedString

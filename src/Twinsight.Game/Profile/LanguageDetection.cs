@@ -1,5 +1,5 @@
 using System.Globalization;
-using Twinsight.Game.Localization;
+using Twinsight.Game.Localizations;
 
 namespace Twinsight.Game.Profiles;
 

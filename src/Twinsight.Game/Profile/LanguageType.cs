@@ -1,4 +1,4 @@
-namespace Twinsight.Game.Localization;
+namespace Twinsight.Game.Localizations;
 
 /// <summary>The languages of the string tables; the value is the column index of a row.</summary>
 public enum LanguageType

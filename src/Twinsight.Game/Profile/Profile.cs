@@ -1,6 +1,6 @@
 using Twinsight.Engine;
 using Twinsight.Game.Config;
-using Twinsight.Game.Localization;
+using Twinsight.Game.Localizations;
 using Twinsight.Game.Util;
 
 namespace Twinsight.Game.Profiles;
@@ -63,7 +63,7 @@ public sealed class Profile
     /// <summary>The current record. Start-up creates the profile before any other code runs.</summary>
     public static ProfileData Data => Current._Data;
 
-    /// <summary>The player's language as a column index of the string tables.</summary>
+    /// <summary>The player's language as a column index of the string tables; assigning it lets the string manager know.</summary>
     public static int LanguageIndex
     {
         get => (int)Data.Language;
@@ -76,6 +76,7 @@ public sealed class Profile
             }
 
             Data.Language = (LanguageType)value;
+            Localization.Initialize();
         }
     }
 

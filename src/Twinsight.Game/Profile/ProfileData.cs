@@ -1,4 +1,4 @@
-using Twinsight.Game.Localization;
+using Twinsight.Game.Localizations;
 
 namespace Twinsight.Game.Profiles;
 

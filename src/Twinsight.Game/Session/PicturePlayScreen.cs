@@ -4,7 +4,7 @@ using System.Numerics;
 using Twinsight.Engine;
 using Twinsight.Game.Config;
 using Twinsight.Game.Level;
-using Twinsight.Game.Localization;
+using Twinsight.Game.Localizations;
 using Twinsight.Game.Profiles;
 using Twinsight.Game.Scenes;
 using Twinsight.Game.Shell;

@@ -38,7 +38,7 @@ public sealed class ProfileMendTests : GameTest
         Assert.True(error.Length > "FIX Profile\n".Length, kind);
         Assert.Equal(stored, Store.GetString(Profile.BackupKey));
         Assert.True(Store.FlushCount >= 1, "the backup must reach the disk before anything else happens");
-        Assert.Equal((0, 3, "guest", Localization.LanguageType.De), (Profile.Data.Level, Profile.Data.FreeHint, Profile.Data.PlayerID, Profile.Data.Language));
+        Assert.Equal((0, 3, "guest", Localizations.LanguageType.De), (Profile.Data.Level, Profile.Data.FreeHint, Profile.Data.PlayerID, Profile.Data.Language));
 
         // The next save writes the new record and leaves the backup alone.
         Profile.Data.Level = 1;

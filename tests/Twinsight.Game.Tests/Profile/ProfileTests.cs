@@ -1,6 +1,6 @@
 using Twinsight.Engine;
 using Twinsight.Game.Config;
-using Twinsight.Game.Localization;
+using Twinsight.Game.Localizations;
 using Twinsight.Game.Profiles;
 
 namespace Twinsight.Game.Tests.Profiles;

@@ -1,6 +1,6 @@
 using System.Xml.Serialization;
 using Twinsight.Engine;
-using Twinsight.Game.Localization;
+using Twinsight.Game.Localizations;
 using Twinsight.Game.Profiles;
 using Twinsight.Game.Util;
 
