@@ -74,6 +74,11 @@ public static class LaunchCommandLine
         HelpName = "CULTURE",
     };
 
+    private static readonly Option<bool> QuitWhenLevelShown = new("--quit-when-level-shown")
+    {
+        Description = "Quit right after the first level is on screen; the start-up timing lines tell how long that took",
+    };
+
     private static readonly Option<bool> AcceptConsent = new("--accept-consent")
     {
         Description = "Accept the consent window without asking (for headless runs and automated checks)",
@@ -101,6 +106,7 @@ public static class LaunchCommandLine
         root.Options.Add(ClockOffset);
         root.Options.Add(Language);
         root.Options.Add(AcceptConsent);
+        root.Options.Add(QuitWhenLevelShown);
         return root;
     }
 
@@ -233,6 +239,7 @@ public static class LaunchCommandLine
             ClockOffset = offset,
             Language = language,
             AcceptConsent = result.GetValue(AcceptConsent),
+            QuitWhenLevelShown = result.GetValue(QuitWhenLevelShown),
         };
     }
 

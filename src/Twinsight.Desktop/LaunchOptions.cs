@@ -42,6 +42,9 @@ public sealed record LaunchOptions
     /// <summary>The device language as a culture name ("de-DE"); null takes the desktop's.</summary>
     public string? Language { get; init; }
 
+    /// <summary>Quit right after the first level is on screen (start-up timing).</summary>
+    public bool QuitWhenLevelShown { get; init; }
+
     /// <summary>Accept the consent window without asking (for headless runs and automated checks).</summary>
     public bool AcceptConsent { get; init; }
 

@@ -11,6 +11,7 @@ public static class Program
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var options = LaunchCommandLine.Parse(args, out var error, out var helpShown);
+        StartupTiming.Mark(stdout, "command line parsed");
         if (helpShown)
         {
             return 0;
@@ -37,35 +38,51 @@ public static class Program
         Log.AddSink(console);
         try
         {
-            using var foundation = GameFoundation.Open(options, out var reason);
-            if (foundation is null)
-            {
-                stderr.WriteLine($"twinsight: {reason}");
-                return 1;
-            }
-
-            stdout.WriteLine($"Configuration: {foundation.Config.Levels.Length} levels, {foundation.Config.Products.Length} products; assets in {foundation.AssetsFolder}");
-            int? jumpToLevel = null;
-            if (options.Picture is { } picture)
-            {
-                jumpToLevel = LaunchCommandLine.ResolveLevel(foundation.Config, picture, out var wrong);
-                if (jumpToLevel is null)
-                {
-                    stderr.WriteLine($"twinsight: {wrong}");
-                    return LaunchCommandLine.UsageExitCode;
-                }
-            }
-
             if (options.Headless)
             {
-                return options.Demo is not null ? HeadlessDemo.Run(options, stdout) : HeadlessRun.Run(options, foundation, jumpToLevel, stdout);
+                var prepared = Prepare(options, stdout);
+                using var foundation = prepared.Foundation;
+                if (foundation is null)
+                {
+                    stderr.WriteLine($"twinsight: {prepared.Error}");
+                    return prepared.ExitCode;
+                }
+
+                return options.Demo is not null ? HeadlessDemo.Run(options, stdout) : HeadlessRun.Run(options, foundation, prepared.JumpToLevel, stdout);
             }
 
-            return WindowRun.Run(options, foundation, jumpToLevel, stdout, stderr);
+            // The configuration is read on a worker while the window opens, which takes about as long.
+            return WindowRun.Run(options, Task.Run(() => Prepare(options, stdout)), stdout, stderr);
         }
         finally
         {
             Log.RemoveSink(console);
         }
+    }
+
+    /// <summary>Opens the foundation and resolves the developer jump; on failure the reason and exit code.</summary>
+    internal static PreparedGame Prepare(LaunchOptions options, TextWriter stdout)
+    {
+        var foundation = GameFoundation.Open(options, out var reason);
+        if (foundation is null)
+        {
+            return new PreparedGame(null, null, reason, 1);
+        }
+
+        StartupTiming.Mark(stdout, "foundation open");
+        stdout.WriteLine($"Configuration: {foundation.Config.Levels.Length} levels, {foundation.Config.Products.Length} products; assets in {foundation.AssetsFolder}");
+        if (options.Picture is not { } picture)
+        {
+            return new PreparedGame(foundation, null, null, 0);
+        }
+
+        var jumpToLevel = LaunchCommandLine.ResolveLevel(foundation.Config, picture, out var wrong);
+        if (jumpToLevel is null)
+        {
+            foundation.Dispose();
+            return new PreparedGame(null, null, wrong, LaunchCommandLine.UsageExitCode);
+        }
+
+        return new PreparedGame(foundation, jumpToLevel, null, 0);
     }
 }

@@ -19,10 +19,8 @@ public static class WindowRun
     /// <summary>Where the UI font has no glyph: Chinese, Japanese and Korean.</summary>
     public const string UiFallbackFont = "fonts/NotoSansCJKsc-Bold-Subset.otf";
 
-    public static int Run(LaunchOptions options, GameFoundation foundation, int? jumpToLevel, TextWriter output, TextWriter errors)
+    internal static int Run(LaunchOptions options, Task<PreparedGame> preparing, TextWriter output, TextWriter errors)
     {
-        var assetsFolder = foundation.AssetsFolder;
-
         RaylibBackend backend;
         try
         {
@@ -31,9 +29,23 @@ public static class WindowRun
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or TypeInitializationException)
         {
             errors.WriteLine($"twinsight: cannot open the window: {e.Message}");
+            preparing.Result.Foundation?.Dispose();
             return 1;
         }
 
+        var prepared = preparing.Result;
+        if (prepared.Foundation is not { } foundation)
+        {
+            backend.Dispose();
+            errors.WriteLine($"twinsight: {prepared.Error}");
+            return prepared.ExitCode;
+        }
+
+        using var owned = foundation;
+        var assetsFolder = foundation.AssetsFolder;
+        var jumpToLevel = prepared.JumpToLevel;
+
+        StartupTiming.Mark(output, "window open");
         ScriptPlayer? player = null;
         try
         {
@@ -45,10 +57,12 @@ public static class WindowRun
             cjk.FallbackScale = 1.25f;
             assets.DefaultFont.Fallbacks.Add(cjk);
             host.AddSystem(assets);
+            StartupTiming.Mark(output, "fonts loaded");
 
             // Sound before any scene: with no audio device this logs one warning and the game runs silent.
             using var audio = RaylibAudioBackend.OpenSystem();
             host.AddSystem(audio);
+            StartupTiming.Mark(output, "audio open");
             if (options.Script is { } script)
             {
                 player = new ScriptPlayer(script, host.Quit, output);
@@ -56,7 +70,11 @@ public static class WindowRun
             }
 
             using var report = new LevelReport(output);
+            using var timing = new StartupTiming(output) { QuitWhenLevelShown = options.QuitWhenLevelShown };
+            host.AddSystem(timing);
+            StartupTiming.Mark(output, "game composed");
             using var game = options.Demo is null ? GameComposition.Start(host, foundation, options, jumpToLevel) : null;
+            StartupTiming.Mark(output, "start-up scene built");
             if (options.Demo == "anim")
             {
                 AnimDemo.Register(host);

@@ -205,13 +205,23 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
             }
         }
 
-        var native = RL.LoadTexture(fullPath);
+        // Mipmaps are made on the CPU and uploaded with the image: the driver's own mipmap pass can cost
+        // a hundred milliseconds per texture on a software renderer, on the start-up path.
+        var image = RL.LoadImage(fullPath);
+        if (image.Width == 0)
+        {
+            return null;
+        }
+
+        RL.ImageMipmaps(ref image);
+        var native = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
         if (native.Id == 0)
         {
             return null;
         }
 
-        return Wrap(name, native, mipmaps: true);
+        return Wrap(name, native, mipmaps: native.Mipmaps > 1);
     }
 
     public unsafe Texture CreateTexture(string name, PixelImage image)
@@ -301,7 +311,6 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
         if (mipmaps)
         {
             // Pictures are shown zoomed out too; mipmaps keep them from shimmering.
-            RL.GenTextureMipmaps(ref native);
             RL.SetTextureFilter(native, TextureFilter.Trilinear);
         }
         else

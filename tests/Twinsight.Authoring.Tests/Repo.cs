@@ -14,10 +14,16 @@ internal static class Repo
 
     private static readonly Lazy<EmojiSet> Art = new(() =>
     {
-        var icons = Path.Combine(Root, "tools", "Twinsight.Authoring", EmojiSet.RelativeIconFile);
-        Assert.True(File.Exists(icons), $"The emoji artwork is not installed ({icons}); run: cd tools/Twinsight.Authoring && npm ci");
-        return EmojiSet.Load(icons);
+        Assert.True(ArtworkInstalled, ArtworkMissing);
+        return EmojiSet.Load(IconFile);
     });
+
+    private static string IconFile => Path.Combine(Root, "tools", "Twinsight.Authoring", EmojiSet.RelativeIconFile);
+
+    /// <summary>The pinned emoji artwork is installed (CI installs it; a machine with only the SDK has none).</summary>
+    public static bool ArtworkInstalled => File.Exists(IconFile);
+
+    public static string ArtworkMissing => $"The emoji artwork is not installed ({IconFile}); run: cd tools/Twinsight.Authoring && npm ci";
 
     public static LevelGenerator Generator() => new(Art.Value);
 

@@ -18,6 +18,7 @@ public sealed class AssetStore : IFrameSystem
     private readonly Dictionary<string, Func<PixelImage>> _Painters = new(StringComparer.Ordinal);
     private readonly HashSet<string> _Pinned = new(StringComparer.Ordinal);
     private readonly HashSet<string> _FromFiles = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _FirstUse = new(StringComparer.Ordinal);
     private readonly string _Root;
 
     public AssetStore(string root, ITextureLoader? textures = null, IFontLoader? fonts = null)
@@ -105,6 +106,49 @@ public sealed class AssetStore : IFrameSystem
         _Textures[name] = texture;
         _FromFiles.Add(name);
         return texture;
+    }
+
+    /// <summary>
+    /// A texture of a PNG asset that is read only when it is first drawn (or loaded by name): its size
+    /// comes from the file's header now, its pixels later. For sheets a scene may never show, such as
+    /// the level-complete character, so that they cost nothing until they are needed.
+    /// </summary>
+    public Texture? LoadTextureOnFirstUse(string name)
+    {
+        if (_Textures.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+
+        var path = ResolvePath(name);
+        if (path is null)
+        {
+            return null;
+        }
+
+        Span<byte> header = stackalloc byte[24];
+        try
+        {
+            using var file = File.OpenRead(path);
+            var read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+            if (!PngCodec.TryReadSize(header[..read], out var width, out var height))
+            {
+                Log.Error($"Texture is not a PNG of a usable size <{name}>");
+                return null;
+            }
+
+            var texture = new Texture(name, width, height) { IsUnloaded = true };
+            texture.Reload = Reload;
+            _Textures[name] = texture;
+            _FromFiles.Add(name);
+            _FirstUse.Add(name);
+            return texture;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Texture not found <{name}>: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>A sprite of the whole texture of a PNG asset, pivot in the centre unless given.</summary>
@@ -226,6 +270,7 @@ public sealed class AssetStore : IFrameSystem
         _Fonts.Clear();
         _Painters.Clear();
         _FromFiles.Clear();
+        _FirstUse.Clear();
     }
 
     void IFrameSystem.Run(EngineHost host, FramePhase phase)
@@ -278,7 +323,11 @@ public sealed class AssetStore : IFrameSystem
 
         texture.NativeHandle = fresh.NativeHandle;
         texture.IsUnloaded = false;
-        Log.Info($"Texture reloaded <{name}>");
+        if (!_FirstUse.Remove(name))
+        {
+            Log.Info($"Texture reloaded <{name}>");
+        }
+
         return true;
     }
 

@@ -14,6 +14,8 @@ namespace Twinsight.Game.Audio;
 /// </summary>
 public sealed class Music : SingleInstance<Music>
 {
+    private int _TracksLoading;
+
     private static (List<AudioClip> Tracks, AudioSource Source)? _Authored;
 
     static Music()
@@ -45,14 +47,36 @@ public sealed class Music : SingleInstance<Music>
     /// <summary>Held off, by the player's setting or while an advertisement shows.</summary>
     public bool Off { get; set; }
 
-    /// <summary>Adds the player and its source to <paramref name="owner"/>, with the tracks of the audio manifest (those that load).</summary>
+    /// <summary>
+    /// Adds the player and its source to <paramref name="owner"/>, with the tracks of the audio manifest
+    /// (those that load). The tracks are megabytes of samples, so they are read on a worker thread and
+    /// handed to the player on the main thread as each one is ready; start-up does not wait for them.
+    /// </summary>
     public static Music Create(GameObject owner, AssetStore assets, float pauseTime)
     {
+        ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(assets);
         var manifest = AudioManifest.Load(assets);
-        var clips = manifest is null ? [] : AudioManifest.LoadClips(assets, manifest.Music);
-        return Create(owner, clips.OfType<AudioClip>(), pauseTime);
+        var paths = manifest is null ? [] : manifest.Music.Select(assets.ResolvePath).OfType<string>().ToArray();
+        var music = Create(owner, [], pauseTime);
+        if (paths.Length > 0 && owner.Host is { } host)
+        {
+            music._TracksLoading = paths.Length;
+            _ = Task.Run(() =>
+            {
+                foreach (var path in paths)
+                {
+                    var clip = AudioClip.Load(path);
+                    host.Post(() => music.TrackLoaded(clip));
+                }
+            });
+        }
+
+        return music;
     }
+
+    /// <summary>Tracks still being read in the background.</summary>
+    public int TracksLoading => _TracksLoading;
 
     /// <summary>
     /// Adds the player with the given tracks, handed over before its creation hook runs as an authored
@@ -147,6 +171,12 @@ public sealed class Music : SingleInstance<Music>
             return;
         }
 
+        if (BackgroundAudioClips.Count == 0 && _TracksLoading > 0)
+        {
+            // The first track is still being read.
+            return;
+        }
+
         if (!MusicPaused)
         {
             MusicPaused = true;
@@ -192,6 +222,15 @@ public sealed class Music : SingleInstance<Music>
         else if (source.Volume != MaxVolume)
         {
             source.Volume = MaxVolume;
+        }
+    }
+
+    private void TrackLoaded(AudioClip? clip)
+    {
+        _TracksLoading--;
+        if (clip is not null && !IsDestroyed)
+        {
+            BackgroundAudioClips.Add(clip);
         }
     }
 

@@ -1,7 +1,9 @@
 using Twinsight.Engine;
 using Twinsight.Game.Analytics;
+using Twinsight.Game.Audio;
 using Twinsight.Game.Config;
 using Twinsight.Game.Content;
+using Twinsight.Game.Localizations;
 using Twinsight.Game.Monetisation;
 using Twinsight.Game.Session;
 using Twinsight.Game.Shell;
@@ -17,6 +19,9 @@ public sealed class GameScenes
 {
     /// <summary>The kept object that holds the long-lived services.</summary>
     public const string ServicesObjectName = "Game services";
+
+    /// <summary>Seconds of quiet between two music tracks.</summary>
+    public const float MusicPauseSeconds = 3f;
 
     private readonly EngineHost _Host;
     private readonly GameSetup _Setup;
@@ -65,6 +70,10 @@ public sealed class GameScenes
         var canvas = LoadingScreenBuilder.Build("Loading screen", _Host, out var screen);
         screen.Loader = loader ?? _Host.FindFirst<Loader>();
         ConsentWindowBuilder.Build(canvas, _Setup);
+
+        // Start-up waits for its services anyway: the markers every level needs are read meanwhile, after
+        // the first frame is on screen.
+        screen.AfterFirstFrame = () => _Markers ??= MarkerTemplates.Load(AssetStore.For(_Host));
     }
 
     /// <summary>The long-lived services, kept across scenes; their order is the order they start in.</summary>
@@ -74,7 +83,9 @@ public sealed class GameScenes
         var services = new GameObject(ServicesObjectName);
         services.SetActive(false);
         _Host.Scenes.KeepAcrossScenes(services);
+        var assets = AssetStore.For(_Host);
         DataBase.Create(services, setup.Config, setup.RemoteSettings);
+        Localization.Create(services, assets);
         services.AddComponent<AnalyticsManager>().EngineAnalytics = setup.EngineAnalytics;
         services.AddComponent<SocialManager>().Service = setup.Social;
         services.AddComponent<ProfileAnalyticsManager>().Service = setup.ProfileAnalytics;
@@ -94,7 +105,9 @@ public sealed class GameScenes
         loader.levelToReset = setup.LevelToReset;
         loader.JumpToLevel = setup.JumpToLevel;
 
-        // After the loader: the first play session opens once the profile and the fan-out are up.
+        // After the loader, which brings up the profile and the fan-out they follow.
+        Music.Create(services, assets, MusicPauseSeconds);
+        Sound.Create(services, assets);
         services.AddComponent<HelperManager>();
         services.SetActive(true);
         return loader;

@@ -32,7 +32,23 @@ public sealed class MarkerTemplates
         // The manifest hands back sheet paths inside its own folder; the store loads them by asset name.
         return new MarkerTemplates(SpriteFrameManifest.Load(
             path,
-            sheet => assets.LoadTexture(Path.GetRelativePath(assets.Root, sheet).Replace('\\', '/'))));
+            sheet => LoadSheet(assets, Path.GetRelativePath(assets.Root, sheet).Replace('\\', '/'))));
+    }
+
+    /// <summary>
+    /// The sheets of a find, a hint and a miss are read at once and kept for the whole run, since every
+    /// level needs them at any tap; the tutorial pointers and the level-complete character are read when
+    /// first shown.
+    /// </summary>
+    private static Texture? LoadSheet(AssetStore assets, string name)
+    {
+        if (!name.EndsWith("/found.png", StringComparison.Ordinal) && !name.EndsWith("/hint.png", StringComparison.Ordinal) && !name.EndsWith("/miss.png", StringComparison.Ordinal))
+        {
+            return assets.LoadTextureOnFirstUse(name);
+        }
+
+        assets.Pin(name);
+        return assets.LoadTexture(name);
     }
 
     /// <summary>Sets the level API's marker templates.</summary>

@@ -22,7 +22,7 @@ public sealed class GameAPI : SingleInstance<GameAPI>
     public bool NeedShowUpdateDLG = true;
 
     /// <summary>Uniform integers in [min, max); the engine's seeded generator unless a test sets one.</summary>
-    public Func<int, int, int> RandomRange { get; set; } = (min, max) => System.Random.Shared.Next(min, max);
+    public Func<int, int, int> RandomRange { get; set; } = EngineRandom.Range;
 
     protected override void OnCreate()
     {

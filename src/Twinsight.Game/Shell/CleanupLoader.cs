@@ -145,7 +145,7 @@ public sealed class CleanupLoader : Behaviour
 
     private IEnumerator Unload()
     {
-        yield return null; // MERGE: Resources.UnloadUnusedAssets()
+        yield return Resources.UnloadUnusedAssets();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         yield return Wait.Seconds(CleanupDelay);

@@ -74,7 +74,7 @@ public sealed class Loader : Behaviour
         Globals.SetScreenSize(Screen.Width, Screen.Height);
 
         // The desktop keeps the window as the player or the command line made it; F11 toggles full screen.
-        // MERGE: EngineRandom.InitState(RandomSeed());
+        EngineRandom.InitState(RandomSeed());
         if (AdMediation is { } mediation)
         {
             mediation.SdkInitialized += OnMediationInitialized;

@@ -23,11 +23,20 @@ public sealed class LoadingScreen : Behaviour
     /// <summary>The start-up controller whose stage the screen shows; none shows the switch between levels.</summary>
     public Loader? Loader { get; set; }
 
+    /// <summary>Work that may wait until the loading screen has been drawn once.</summary>
+    public Action? AfterFirstFrame { get; set; }
+
     /// <summary>How full the bar is, 0 to 1.</summary>
     public float Progress => _Shown;
 
     protected override void OnUpdate()
     {
+        if (AfterFirstFrame is { } work && Time.FrameCount > 1)
+        {
+            AfterFirstFrame = null;
+            work();
+        }
+
         if (Spinner is not null)
         {
             Spinner.LocalRotation -= SpinSpeed * Time.RealDelta;

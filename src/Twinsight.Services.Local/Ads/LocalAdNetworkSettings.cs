@@ -4,7 +4,7 @@ namespace Twinsight.Services.Local.Ads;
 public sealed record LocalAdNetworkSettings
 {
     /// <summary>Real seconds from the start of initialisation to its report.</summary>
-    public double InitDelaySeconds { get; init; } = 0.3;
+    public double InitDelaySeconds { get; init; } = 0.1;
 
     /// <summary>Initialisation never completes, as when the mediation service is unreachable.</summary>
     public bool FailInitialisation { get; init; }

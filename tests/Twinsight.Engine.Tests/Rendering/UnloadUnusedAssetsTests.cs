@@ -104,6 +104,24 @@ public sealed class UnloadUnusedAssetsTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void A_texture_read_on_first_use_knows_its_size_at_once_and_reads_its_file_only_when_drawn()
+    {
+        MakeCamera();
+        var texture = _Store.LoadTextureOnFirstUse("c.png")!;
+        Assert.Equal((16, 8), (texture.Width, texture.Height));
+        Assert.True(texture.IsUnloaded);
+        Assert.Equal(0, _Loader.FileLoads);
+        Assert.Same(texture, _Store.LoadTextureOnFirstUse("c.png"));
+
+        new GameObject("shown").AddComponent<SpriteRenderer>().Sprite = new Sprite(texture);
+        Assert.Equal(1, DrawnQuads());
+        Assert.False(texture.IsUnloaded);
+        Assert.Equal(1, _Loader.FileLoads);
+        Assert.DoesNotContain(Logs.TextsAt(LogLevel.Info), l => l.Contains("reloaded", StringComparison.Ordinal));
+        Assert.Null(_Store.LoadTextureOnFirstUse("../outside.png"));
+    }
+
+    [Fact]
     public void Released_textures_come_back_on_canvases_and_through_the_store()
     {
         var canvas = GameObject.CreateUI("Canvas");

@@ -126,6 +126,16 @@ public sealed class MusicTests : GameTest
     {
         var assets = new AssetStore(Path.Combine(TestAssets.RepositoryRoot, "assets"));
         var music = Music.Create(new GameObject("Music"), assets, 3f);
+
+        // The tracks are read in the background and arrive, in order, at the start of later frames.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (music.TracksLoading > 0 && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(5);
+            Host.Step();
+        }
+
+        Assert.Equal(0, music.TracksLoading);
         Assert.Equal(["music_meadow", "music_garden", "music_brook"], music.BackgroundAudioClips.Select(c => c.Name));
         Assert.Same(music, Music.Instance);
         Assert.Empty(Logs.TextsAt(LogLevel.Error));
