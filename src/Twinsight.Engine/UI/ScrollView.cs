@@ -144,6 +144,12 @@ public sealed class ScrollView : Behaviour, IPointerDownHandler, IBeginDragHandl
             SetOffset(Vertical ? _Offset with { Y = _Offset.Y - step } : _Offset with { X = _Offset.X - step });
         }
 
+        // The content may have shrunk (a shorter page): stay inside it.
+        if (_Offset != Vector2.Clamp(_Offset, Vector2.Zero, MaxOffset))
+        {
+            SetOffset(_Offset);
+        }
+
         UpdateBar();
     }
 
