@@ -66,6 +66,11 @@ public static class WindowRun
                 PictureDemo.Register(host, foundation, levelIndex, output);
                 host.Scenes.Load(PictureDemo.SceneName);
             }
+            else if (options.Demo == "dialogs")
+            {
+                DialogsDemo.Register(host);
+                host.Scenes.Load(DialogsDemo.SceneName);
+            }
             else if (options.Demo == "anim")
             {
                 AnimDemo.Register(host);

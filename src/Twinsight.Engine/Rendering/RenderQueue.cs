@@ -112,7 +112,8 @@ public sealed class RenderQueue
             var pass = NextPass();
             pass.Canvas = first.Canvas;
             pass.PixelRect = rect;
-            pass.ViewProjection = first.ViewProjection;
+            // Screen pixels to −1..1 across this pass's own rectangle, as every pass is drawn.
+            pass.ViewProjection = Matrix4x4.CreateTranslation(-rect.X - (rect.Width / 2), -rect.Y - (rect.Height / 2), 0) * Matrix4x4.CreateScale(2f / rect.Width, 2f / rect.Height, 1);
             pass.ClearColor = null;
             for (var q = start; q < end; q++)
             {

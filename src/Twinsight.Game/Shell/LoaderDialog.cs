@@ -24,10 +24,16 @@ public sealed class LoaderDialog : Dialog
     {
         var root = GameObject.CreateUI("Loader", parent);
         root.RectTransform!.Stretch();
-        var dim = UIBuilder.CreateImage(root.Transform, "Backdrop", DialogKit.DimColor with { A = 0.35f });
+        var dim = UIBuilder.CreateImage(root.Transform, "Backdrop", DialogKit.DimColor with { A = 0.45f });
         dim.RectTransform.Stretch();
         dim.RectTransform.SizeDelta = new Vector2(4000, 4000);
-        var spinner = UIBuilder.CreateImage(root.Transform, "Spinner", Color.White, kit.Kit.Sprite("loader_spinner"));
+
+        // The spinner on a plate of its own stays readable over any screen.
+        var plate = UIBuilder.CreateImage(root.Transform, "Plate", Color.White, kit.Kit.Sprite("panel"));
+        plate.Type = ImageType.Sliced;
+        plate.RaycastTarget = false;
+        plate.RectTransform.SizeDelta = new Vector2(240, 240);
+        var spinner = UIBuilder.CreateImage(plate.Transform, "Spinner", Color.White, kit.Kit.Sprite("loader_spinner"));
         spinner.RaycastTarget = false;
         spinner.RectTransform.SizeDelta = new Vector2(160, 160);
         var loader = root.AddComponent<LoaderDialog>();

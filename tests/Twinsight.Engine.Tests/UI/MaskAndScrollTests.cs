@@ -30,6 +30,17 @@ public sealed class MaskAndScrollTests : UITest
             ],
             queue.Passes.Select(p => $"{p.PixelRect}: {p.Quads.Count}"));
         Assert.All(queue.Passes, p => Assert.Same(canvas, p.Canvas));
+
+        // Each pass maps screen pixels onto −1..1 across its own rectangle, the way backends draw a pass.
+        Assert.All(queue.Passes, p =>
+        {
+            var min = Vector2.Transform(p.PixelRect.Min, p.ViewProjection);
+            var max = Vector2.Transform(p.PixelRect.Max, p.ViewProjection);
+            Assert.Equal(-1, min.X, 4);
+            Assert.Equal(-1, min.Y, 4);
+            Assert.Equal(1, max.X, 4);
+            Assert.Equal(1, max.Y, 4);
+        });
     }
 
     [Fact]
