@@ -24,9 +24,11 @@ public static class Cursor
     {
         for (var t = hovered?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.GameObject.Components)
+            // Indexed: this runs every frame, and an interface enumerator would allocate.
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                switch (component)
+                switch (components[i])
                 {
                     case Button { IsActiveAndEnabled: true } button:
                         return button.IsInteractable();

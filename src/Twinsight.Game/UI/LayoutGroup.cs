@@ -44,9 +44,10 @@ public sealed class LayoutGroup : Behaviour
         }
 
         _Children.Clear();
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child is RectTransform r && child.GameObject.ActiveSelf)
+            if (children[i] is RectTransform r && r.GameObject.ActiveSelf)
             {
                 _Children.Add(r);
             }
