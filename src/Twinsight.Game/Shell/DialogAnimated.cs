@@ -5,10 +5,14 @@ namespace Twinsight.Game.Shell;
 
 /// <summary>
 /// A dialog that opens with its animation played forward and closes with it played backward,
-/// blocking input from the start of each run to its end.
+/// blocking input from the start of each run to its end. It holds one block at most, so showing
+/// it twice, closing it twice or showing it while it closes never leaves input blocked.
 /// </summary>
 public class DialogAnimated : Dialog
 {
+    private bool _Holding;
+    private bool _Closing;
+
     static DialogAnimated()
     {
         StaticState.OnReset(() =>
@@ -29,49 +33,94 @@ public class DialogAnimated : Dialog
 
     public SimpleAnimationComponent? Anim { get; set; }
 
+    /// <summary>True from <see cref="Close"/> to the end of the closing animation.</summary>
+    public bool IsClosing => _Closing;
+
     public override void Show()
     {
         base.Show();
-        Block();
-        if (Anim is { } anim)
+        if (Anim is not { } anim)
         {
-            anim.ForwardEndedEvent = ForwardEndedHandler;
-            anim.PlayForward(0);
-        }
-        else
-        {
+            Hold();
             ForwardEndedHandler();
+            return;
         }
+
+        // Shown again while closing: the close is called off (its hold carries over to the opening).
+        if (_Closing)
+        {
+            _Closing = false;
+            anim.BackwardEndedEvent = null;
+        }
+
+        anim.ForwardEndedEvent = ForwardEndedHandler;
+        anim.PlayForward(0);
+        Hold();
     }
 
     public virtual void ForwardEndedHandler()
     {
         Anim?.ForwardEndedEvent = null;
-        Unblock();
+        Release();
     }
 
+    /// <summary>Plays the closing animation, then hides. Nothing for a hidden dialog or one already closing.</summary>
     public virtual void Close()
     {
-        Block();
-        if (Anim is { } anim)
+        if (!IsVisible || _Closing)
         {
-            anim.BackwardEndedEvent = BackwardEndedHandler;
-            anim.PlayBackward();
+            return;
         }
-        else
+
+        _Closing = true;
+        if (Anim is not { } anim)
         {
+            Hold();
             BackwardEndedHandler();
+            return;
         }
+
+        // Turning an opening around reports its end at once (releasing its hold): hold after that.
+        anim.BackwardEndedEvent = BackwardEndedHandler;
+        anim.PlayBackward();
+        Hold();
     }
 
     public virtual void BackwardEndedHandler()
     {
-        Unblock();
+        Release();
         Anim?.BackwardEndedEvent = null;
+        _Closing = false;
         base.Hide();
         if (ResultDialogWaiting?.Invoke() == true)
         {
             ResultDialogContinue?.Invoke();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // Hidden from outside mid-run: the animation cannot end now, so let go of the block.
+        _Closing = false;
+        Release();
+    }
+
+    /// <summary>The dialog holds at most one block: a second Show or Close cannot leave one behind.</summary>
+    private void Hold()
+    {
+        if (!_Holding)
+        {
+            _Holding = true;
+            Block();
+        }
+    }
+
+    private void Release()
+    {
+        if (_Holding)
+        {
+            _Holding = false;
+            Unblock();
         }
     }
 }

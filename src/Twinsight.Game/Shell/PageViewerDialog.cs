@@ -92,14 +92,6 @@ public sealed class PageViewerDialog : DialogAnimated
 
     public override void CloseDialog() => Close();
 
-    public override void Close()
-    {
-        if (IsVisible)
-        {
-            base.Close();
-        }
-    }
-
     protected override void OnLateUpdate()
     {
         // Text wraps differently at another window size: measure again when the canvas scale moves.

@@ -141,6 +141,50 @@ public sealed class DialogFrameworkTests : DialogTest
         Assert.False(viewer.IsVisible);
     }
 
+    [Theory]
+    [InlineData("show twice")]
+    [InlineData("close twice")]
+    [InlineData("show while closing")]
+    [InlineData("close while hidden")]
+    [InlineData("hidden from outside while opening")]
+    public void Repeated_or_crossing_calls_never_leave_input_blocked(string calls)
+    {
+        var viewer = Layer.PageViewer;
+        switch (calls)
+        {
+            case "show twice":
+                viewer.Show();
+                Host.Step();
+                viewer.Show();
+                break;
+            case "close twice":
+                viewer.Show();
+                Settle();
+                viewer.Close();
+                viewer.Close();
+                break;
+            case "show while closing":
+                viewer.Show();
+                Settle();
+                viewer.Close();
+                Host.Step();
+                viewer.Show();
+                break;
+            case "close while hidden":
+                viewer.Close();
+                break;
+            default:
+                viewer.Show();
+                Host.Step();
+                viewer.GameObject.SetActive(false);
+                break;
+        }
+
+        Settle();
+        Assert.Equal(0, Manager.BlockCounter);
+        Assert.Equal(calls is "show twice" or "show while closing", viewer.IsVisible);
+    }
+
     [Fact]
     public void The_closing_end_lets_a_waiting_result_dialog_go_on()
     {
