@@ -75,6 +75,22 @@ public sealed class ScrollView : Behaviour, IPointerDownHandler, IBeginDragHandl
     /// <summary>Scrolls so the content's point <paramref name="y"/> units below its top is at the viewport's top.</summary>
     public void ScrollToY(float y) => Offset = _Offset with { Y = y };
 
+    /// <summary>Scrolls so the thumb's middle is at a screen point along the bar (a press or drag on it).</summary>
+    public void ScrollToBarPoint(Vector2 screen)
+    {
+        if (ScrollTrack is not { } track || ScrollThumb is not { } thumb || MaxOffset.Y <= 0)
+        {
+            return;
+        }
+
+        var local = track.InverseTransformPoint(new Vector3(screen, 0));
+        var rect = track.Rect;
+        var thumbLength = thumb.Size.Y;
+        var travel = rect.Height - thumbLength;
+        var t = travel > 0 ? (rect.YMax - local.Y - (thumbLength / 2)) / travel : 0;
+        Offset = _Offset with { Y = Math.Clamp(t, 0, 1) * MaxOffset.Y };
+    }
+
     public void OnPointerDown(PointerEventData eventData) => _Velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEventData eventData)

@@ -59,6 +59,9 @@ public sealed class PageViewerDialog : DialogAnimated
         var thumb = UIBuilder.CreateImage(track.Transform, "Thumb", Color.FromBytes(0x7B, 0x5C, 0xD6), UIBuilder.RoundedSprite(parent.GameObject.Host));
         thumb.Type = ImageType.Sliced;
         thumb.RaycastTarget = false;
+        var grip = UIBuilder.CreateImage(track.Transform, "Grip", Color.Clear);
+        grip.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 0));
+        grip.GameObject.AddComponent<ScrollBarGrip>().Scroll = scroll;
         scroll.ScrollTrack = track.RectTransform;
         scroll.ScrollThumb = thumb.RectTransform;
         viewer.Scroll = scroll;

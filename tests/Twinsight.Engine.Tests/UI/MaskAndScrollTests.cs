@@ -131,6 +131,27 @@ public sealed class MaskAndScrollTests : UITest
     }
 
     [Fact]
+    public void Pressing_and_dragging_the_bar_moves_the_thumb_to_the_pointer()
+    {
+        var (scroll, _) = MakeScroll(contentHeight: 1600);
+        var grip = scroll.ScrollTrack!.GameObject.AddComponent<ScrollBarGrip>();
+        grip.Scroll = scroll;
+        scroll.ScrollTrack.GetComponent<Image>()!.RaycastTarget = true;
+        Host.Step();
+
+        // The bar runs at x 490..500 from y 500 down to 100; its thumb is a quarter of it (100 units).
+        Backend.Tap(new Vector2(495, 150));
+        Host.Step(2);
+        Assert.Equal(1200, scroll.Offset.Y);
+        Backend.Drag(new Vector2(495, 150), new Vector2(495, 450), frames: 3);
+        Host.Step(5);
+        Assert.Equal(0, scroll.Offset.Y);
+        Backend.Tap(new Vector2(495, 300));
+        Host.Step(2);
+        Assert.Equal(600, scroll.Offset.Y, 2);
+    }
+
+    [Fact]
     public void The_wheel_scrolls_only_the_view_under_the_mouse()
     {
         var (scroll, _) = MakeScroll(contentHeight: 2000);
