@@ -33,6 +33,9 @@ public class DialogAnimated : Dialog
 
     public SimpleAnimationComponent? Anim { get; set; }
 
+    /// <summary>The back key closes the dialog (kit dialogs with a close control); off, it does nothing.</summary>
+    public bool CloseOnBack { get; set; }
+
     /// <summary>True from <see cref="Close"/> to the end of the closing animation.</summary>
     public bool IsClosing => _Closing;
 
@@ -56,6 +59,14 @@ public class DialogAnimated : Dialog
         anim.ForwardEndedEvent = ForwardEndedHandler;
         anim.PlayForward(0);
         Hold();
+    }
+
+    public override void CloseDialog()
+    {
+        if (CloseOnBack)
+        {
+            Close();
+        }
     }
 
     public virtual void ForwardEndedHandler()

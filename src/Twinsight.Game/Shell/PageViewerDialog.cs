@@ -33,9 +33,7 @@ public sealed class PageViewerDialog : DialogAnimated
 
     public static PageViewerDialog Create(Transform parent, DialogKit kit)
     {
-        var frame = kit.CreateFrame(parent, "PageViewer", PanelSize);
-        var viewer = frame.Root.AddComponent<PageViewerDialog>();
-        viewer.Anim = frame.Anim;
+        var viewer = kit.CreateDialog<PageViewerDialog>(parent, "PageViewer", PanelSize, string.Empty, out var frame, okCaption: "OK");
         viewer.Title = frame.Title;
 
         var viewport = UIBuilder.CreateImage(frame.Body, "Viewport", Color.Clear);
@@ -66,13 +64,6 @@ public sealed class PageViewerDialog : DialogAnimated
         scroll.ScrollThumb = thumb.RectTransform;
         viewer.Scroll = scroll;
         viewer.Page = page;
-
-        var ok = kit.CreateButton(frame.Buttons.Transform, "OK", "OK", ButtonColor.Green);
-        ok.Clicked += viewer.Close;
-        viewer.DefaultButton = ok;
-        frame.Close?.Clicked += viewer.Close;
-        frame.BackdropTaps.Tapped += viewer.Close;
-        frame.Root.SetActive(false);
         return viewer;
     }
 
@@ -92,8 +83,6 @@ public sealed class PageViewerDialog : DialogAnimated
         Measure();
         Scroll?.Offset = Vector2.Zero;
     }
-
-    public override void CloseDialog() => Close();
 
     protected override void OnLateUpdate()
     {

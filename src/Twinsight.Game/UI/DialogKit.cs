@@ -115,6 +115,32 @@ public sealed class DialogKit(UIKit kit)
         };
     }
 
+    /// <summary>
+    /// An animated dialog of type <typeparamref name="T"/> in a kit frame, hidden: its animation set,
+    /// the close control, a tap beside the panel and the back key close it, and an OK button (the
+    /// default for Enter) when <paramref name="okCaption"/> is given. Fill <see cref="DialogFrame.Body"/>
+    /// and show it.
+    /// </summary>
+    public T CreateDialog<T>(Transform parent, string name, Vector2 panelSize, string title, out DialogFrame frame, string? okCaption = null)
+        where T : Shell.DialogAnimated, new()
+    {
+        frame = CreateFrame(parent, name, panelSize, title);
+        var dialog = frame.Root.AddComponent<T>();
+        dialog.Anim = frame.Anim;
+        dialog.CloseOnBack = true;
+        frame.Close?.Clicked += dialog.Close;
+        frame.BackdropTaps.Tapped += dialog.Close;
+        if (okCaption is not null)
+        {
+            var ok = CreateButton(frame.Buttons.Transform, "OK", okCaption, ButtonColor.Green);
+            ok.Clicked += dialog.Close;
+            dialog.DefaultButton = ok;
+        }
+
+        frame.Root.SetActive(false);
+        return dialog;
+    }
+
     /// <summary>A button of the art: its colour's three looks, a white caption with a shadow, the pressed shift.</summary>
     public Button CreateButton(Transform parent, string name, string caption, ButtonColor color, Vector2? size = null)
     {

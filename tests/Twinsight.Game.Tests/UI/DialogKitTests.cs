@@ -42,6 +42,41 @@ public sealed class DialogKitTests : DialogTest
         Assert.Equal(Color.White, image.StateTint);
     }
 
+    [Theory]
+    [InlineData("ok")]
+    [InlineData("enter")]
+    [InlineData("back")]
+    [InlineData("close")]
+    [InlineData("backdrop")]
+    public void A_kit_dialog_closes_by_every_control_and_key(string how)
+    {
+        var dialog = Layer.Kit.CreateDialog<Twinsight.Game.Shell.DialogAnimated>(Layer.Canvas.Transform, "Plain", new Vector2(800, 600), "Plain", out var frame, okCaption: "Fine");
+        DialogKit.CreateMessage(frame.Body, "Text", "Hello");
+        Assert.False(dialog.IsVisible);
+        dialog.Show();
+        Settle();
+        switch (how)
+        {
+            case "ok":
+                Click(dialog.DefaultButton!);
+                break;
+            case "close":
+                Click(frame.Close!);
+                break;
+            case "backdrop":
+                Backend.Tap(new Vector2(10, 10));
+                Host.Step(2);
+                break;
+            default:
+                Press(how == "enter" ? Key.Enter : Key.Escape);
+                break;
+        }
+
+        Settle();
+        Assert.False(dialog.IsVisible);
+        Assert.Equal(0, Manager.BlockCounter);
+    }
+
     [Fact]
     public void A_frame_uses_the_art_and_its_backdrop_takes_taps_meant_for_the_game_behind()
     {
