@@ -75,7 +75,12 @@ public static class WindowRun
             StartupTiming.Mark(output, "game composed");
             using var game = options.Demo is null ? GameComposition.Start(host, foundation, options, jumpToLevel) : null;
             StartupTiming.Mark(output, "start-up scene built");
-            if (options.Demo == "anim")
+            if (options.Demo == "dialogs")
+            {
+                DialogsDemo.Register(host);
+                host.Scenes.Load(DialogsDemo.SceneName);
+            }
+            else if (options.Demo == "anim")
             {
                 AnimDemo.Register(host);
                 host.Scenes.Load(AnimDemo.SceneName);

@@ -15,7 +15,7 @@ namespace Twinsight.Engine.Raylib;
 /// texture and blend into one draw call, and reads the screen back for screenshots.
 /// Screen coordinates are converted from the window's top-left origin to the engine's bottom-left.
 /// </summary>
-public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader, IScreenCapture, IFrameRateControl, IDisposable
+public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader, IScreenCapture, IFrameRateControl, ICursorControl, IDisposable
 {
     private const int GlZero = 0;
     private const int GlOne = 1;
@@ -30,6 +30,7 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
     private bool _AltHeld;
     private float _LastDelta;
     private int _TargetFrameRate;
+    private CursorShape _Cursor;
 
     public RaylibBackend(WindowOptions? options = null)
     {
@@ -104,6 +105,12 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
 
     /// <summary>Version, browser and clipboard of the desktop.</summary>
     public IPlatform Platform { get; } = new DesktopPlatform();
+
+    public CursorShape CursorShape
+    {
+        get => _Cursor;
+        set => SetCursor(value);
+    }
 
     /// <summary>Quads and draw calls of the last frame drawn.</summary>
     public int LastQuadCount { get; private set; }
@@ -559,6 +566,16 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
                 Rlgl.SetBlendMode(RBlend.Alpha);
                 break;
         }
+    }
+
+    private void SetCursor(CursorShape shape)
+    {
+        if (shape != _Cursor && _Open)
+        {
+            RL.SetMouseCursor(shape == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
+
+        _Cursor = shape;
     }
 
     private static RColor ToNative(Color c) => new(c.R8, c.G8, c.B8, c.A8);

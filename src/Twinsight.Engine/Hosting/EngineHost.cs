@@ -92,7 +92,19 @@ public sealed class EngineHost : IDisposable
     }
 
     public T? GetSystem<T>()
-        where T : class, IFrameSystem => _Systems.OfType<T>().FirstOrDefault();
+        where T : class, IFrameSystem
+    {
+        // Asked for per label and per frame (the asset store behind the default font): no LINQ, no allocation.
+        for (var i = 0; i < _Systems.Count; i++)
+        {
+            if (_Systems[i] is T system)
+            {
+                return system;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The system of this type, made and added on first use.</summary>
     public T GetOrAddSystem<T>()

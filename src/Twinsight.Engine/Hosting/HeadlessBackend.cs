@@ -7,7 +7,7 @@ namespace Twinsight.Engine;
 /// Input is queued per frame: <see cref="Enqueue"/> puts an event into the next frame, and the
 /// helpers spread a gesture over several frames (a tap presses in one frame and releases in the next).
 /// </summary>
-public sealed class HeadlessBackend(int screenWidth = 1080, int screenHeight = 1920, float frameDelta = 1f / 60f) : IEngineBackend
+public sealed class HeadlessBackend(int screenWidth = 1080, int screenHeight = 1920, float frameDelta = 1f / 60f) : IEngineBackend, ICursorControl
 {
     private readonly List<List<InputEvent>> _Future = [];
 
@@ -27,6 +27,9 @@ public sealed class HeadlessBackend(int screenWidth = 1080, int screenHeight = 1
     public HeadlessPlatform Platform { get; } = new();
 
     IPlatform? IEngineBackend.Platform => Platform;
+
+    /// <summary>The cursor the game asked for last; there is no mouse to show it.</summary>
+    public CursorShape CursorShape { get; set; }
 
     /// <summary>How many frames were rendered.</summary>
     public long RenderCount { get; private set; }

@@ -85,6 +85,11 @@ public sealed class EventSystem : IFrameSystem
         {
             UpdateHover(mouse, Raycast(host, mouse.Position));
         }
+
+        if (_Pointers.TryGetValue(InputEvent.MousePointerId, out var hovering))
+        {
+            Cursor.Shape = Cursor.WantsHand(hovering.PointerEnter) ? CursorShape.Hand : CursorShape.Arrow;
+        }
     }
 
     /// <summary>The top-most pointer target at a screen point, or null when nothing takes it.</summary>
@@ -109,7 +114,7 @@ public sealed class EventSystem : IFrameSystem
             for (var i = _Graphics.Count - 1; i >= 0; i--)
             {
                 var entry = _Graphics[i];
-                if (entry.BlocksRaycasts && entry.Graphic.RaycastTarget && entry.Graphic.HitTest(screen))
+                if (entry.BlocksRaycasts && entry.Graphic.RaycastTarget && (entry.Clip is not { } clip || clip.Contains(screen)) && entry.Graphic.HitTest(screen))
                 {
                     return new PointerHit(entry.Graphic.GameObject, canvas, null, new Vector3(screen, 0));
                 }

@@ -19,6 +19,7 @@ public sealed class RenderQueue
     private readonly List<Canvas> _Canvases = [];
     private readonly List<SpriteQuad> _Scratch = [];
     private readonly List<SortKey> _Keys = [];
+    private readonly List<CanvasWalker.ClipSpan> _Spans = [];
 
     public IReadOnlyList<RenderPass> Passes => _Passes;
 
@@ -74,8 +75,65 @@ public sealed class RenderQueue
             pass.PixelRect = screen;
             pass.ViewProjection = screenToNdc;
             pass.ClearColor = null;
-            CanvasWalker.CollectQuads(canvas, pass.Quads);
+            _Spans.Clear();
+            CanvasWalker.CollectQuads(canvas, pass.Quads, _Spans);
+            if (_Spans.Count > 0)
+            {
+                SplitAtMasks(pass, screen, width, height);
+            }
+            else
+            {
+                RestoreReleased(pass.Quads);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A canvas with rect masks becomes a run of passes: the backend scissors each pass to its
+    /// rectangle, so the masked stretches are clipped exactly, rotated quads included.
+    /// </summary>
+    private void SplitAtMasks(RenderPass first, Rect screen, int width, int height)
+    {
+        _Scratch.Clear();
+        _Scratch.AddRange(first.Quads);
+        var firstEnd = _Spans[0].Start;
+        first.Quads.RemoveRange(firstEnd, first.Quads.Count - firstEnd);
+        for (var i = 0; i < _Spans.Count; i++)
+        {
+            var start = _Spans[i].Start;
+            var end = i + 1 < _Spans.Count ? _Spans[i + 1].Start : _Scratch.Count;
+            if (end <= start)
+            {
+                continue;
+            }
+
+            var rect = _Spans[i].Clip is { } clip ? SnapToPixels(clip, width, height) : screen;
+            if (rect.Width <= 0 || rect.Height <= 0)
+            {
+                continue;
+            }
+
+            var pass = NextPass();
+            pass.Canvas = first.Canvas;
+            pass.PixelRect = rect;
+            // Screen pixels to −1..1 across this pass's own rectangle, as every pass is drawn.
+            pass.ViewProjection = Matrix4x4.CreateTranslation(-rect.X - (rect.Width / 2), -rect.Y - (rect.Height / 2), 0) * Matrix4x4.CreateScale(2f / rect.Width, 2f / rect.Height, 1);
+            pass.ClearColor = null;
+            for (var q = start; q < end; q++)
+            {
+                pass.Quads.Add(_Scratch[q]);
+            }
+
             RestoreReleased(pass.Quads);
+        }
+
+        RestoreReleased(first.Quads);
+
+        // A pass of no quads (a mask first thing in the canvas) has nothing to draw.
+        if (first.Quads.Count == 0)
+        {
+            _Passes.Remove(first);
+            _Pool.Add(first);
         }
     }
 

@@ -66,6 +66,18 @@ public sealed class Button : Behaviour, IPointerEnterHandler, IPointerExitHandle
         }
     }
 
+    /// <summary>Clicks from the keyboard (the dialog's default button on Enter): raises <see cref="Clicked"/> when interactable.</summary>
+    public bool Press()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable())
+        {
+            return false;
+        }
+
+        Clicked?.Invoke();
+        return true;
+    }
+
     protected internal override void OnCreate() => TargetGraphic ??= GetComponent<Graphic>();
 
     protected internal override void OnDisable()

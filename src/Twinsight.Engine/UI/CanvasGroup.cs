@@ -27,9 +27,11 @@ public sealed class CanvasGroup : Behaviour, IHasAlpha
     {
         for (var t = gameObject.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.GameObject.Components)
+            // Indexed: buttons ask every frame, and an interface enumerator would allocate.
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is CanvasGroup { IsActiveAndEnabled: true } group)
+                if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group)
                 {
                     if (!group.Interactable)
                     {

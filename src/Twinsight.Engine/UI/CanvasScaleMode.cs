@@ -7,4 +7,7 @@ public enum CanvasScaleMode
 
     /// <summary>The canvas keeps the reference resolution's size, scaled to the screen by width, height or a blend of both.</summary>
     ScaleWithScreenSize,
+
+    /// <summary>The whole reference rectangle fits the screen: the smaller of the width and height ratios (dialogs in any window shape).</summary>
+    FitReference,
 }

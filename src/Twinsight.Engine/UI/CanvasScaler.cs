@@ -30,6 +30,11 @@ public sealed class CanvasScaler : Behaviour
             return 1f;
         }
 
+        if (Mode == CanvasScaleMode.FitReference)
+        {
+            return Math.Min(screenWidth / reference.X, screenHeight / reference.Y);
+        }
+
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         var logWidth = MathF.Log2(screenWidth / reference.X);
         var logHeight = MathF.Log2(screenHeight / reference.Y);

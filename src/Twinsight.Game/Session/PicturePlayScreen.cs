@@ -8,6 +8,7 @@ using Twinsight.Game.Localizations;
 using Twinsight.Game.Profiles;
 using Twinsight.Game.Scenes;
 using Twinsight.Game.Shell;
+using Twinsight.Game.UI;
 
 namespace Twinsight.Game.Session;
 
@@ -202,13 +203,15 @@ public sealed class PicturePlayScreen : Behaviour
         panel.RaycastTarget = false;
         panel.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(1040, 196));
         var entries = picture.Scene.UIItems.Where(e => e is not null).Select(e => e!.ID).ToArray();
-        var cell = 176f;
-        var start = -((entries.Length - 1) * (cell + 12)) / 2;
+        var row = panel.GameObject.AddComponent<LayoutGroup>();
+        row.Kind = LayoutKind.Row;
+        row.Spacing = new Vector2(12, 0);
+        row.ChildAlignment = TextAnchor.MiddleCenter;
         for (var i = 0; i < entries.Length; i++)
         {
             var frame = UIBuilder.CreatePanel(panel.Transform, $"Cell {entries[i]}", new Color(0.95f, 0.92f, 1f));
             frame.RaycastTarget = false;
-            frame.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(start + (i * (cell + 12)), 0), new Vector2(cell, cell));
+            frame.RectTransform.SizeDelta = new Vector2(176, 176);
             var icon = frame.GameObject.AddComponent<HogUIIcon>();
             var image = GameObject.CreateUI("Picture", frame.Transform).AddComponent<Image>();
             image.RaycastTarget = false;
@@ -225,6 +228,8 @@ public sealed class PicturePlayScreen : Behaviour
             picture.World.GetItem(entries[i])!.PlayPickedEvent += icon.OnFound;
             picture.World.FoundMarks.Add(frame.GameObject);
         }
+
+        row.Relayout();
     }
 
     /// <summary>The cell's two states: fading when found, a hop at the win.</summary>

@@ -1,0 +1,10 @@
+namespace Twinsight.Engine;
+
+/// <summary>The mouse cursor's look.</summary>
+public enum CursorShape
+{
+    Arrow,
+
+    /// <summary>The pointing hand, over something that reacts to a click.</summary>
+    Hand,
+}
