@@ -67,9 +67,9 @@ public sealed class GameScenes
             loader = BuildServices();
         }
 
-        var canvas = LoadingScreenBuilder.Build("Loading screen", _Host, out var screen);
+        LoadingScreenBuilder.Build("Loading screen", _Host, out var screen);
         screen.Loader = loader ?? _Host.FindFirst<Loader>();
-        ConsentWindowBuilder.Build(canvas, _Setup);
+        ConsentWindowBuilder.Build(DialogLayer.Create(_Host), _Setup);
 
         // Start-up waits for its services anyway: the markers every level needs are read meanwhile, after
         // the first frame is on screen.
@@ -108,6 +108,7 @@ public sealed class GameScenes
         // After the loader, which brings up the profile and the fan-out they follow.
         Music.Create(services, assets, MusicPauseSeconds);
         Sound.Create(services, assets);
+        DialogSounds.ClickSound = () => Sound.Play(SoundName.Click);
         services.AddComponent<HelperManager>();
         services.SetActive(true);
         return loader;

@@ -49,9 +49,6 @@ public sealed class GameSetup
     /// <summary>Automated runs: the consent window records acceptance without asking.</summary>
     public bool AcceptConsentWithoutAsking { get; init; }
 
-    /// <summary>Opens an address for the consent window's privacy link; none hides the link.</summary>
-    public Func<string, bool>? OpenAddress { get; init; }
-
     /// <summary>The asset folder of the built levels.</summary>
     public string LevelsFolder { get; init; } = "levels";
 }

@@ -15,24 +15,31 @@ internal static class LoadingScreenBuilder
         back.RaycastTarget = false;
         back.RectTransform.Stretch();
 
-        var title = UIBuilder.CreateLabel(canvas.Transform, "Title", "Twinsight", 150, Color.White);
-        title.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 360), new Vector2(1000, 220));
-        var tagline = UIBuilder.CreateLabel(canvas.Transform, "Tagline", "Find what is missing", 56, new Color(1, 1, 1, 0.85f));
-        tagline.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 220), new Vector2(1000, 90));
+        var ink = UI.DialogKit.TextColor;
+        var title = UI.DialogKit.CreateShadowedLabel(canvas.Transform, "Title", "Twinsight", 160, Color.White);
+        title.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 600), new Vector2(1000, 220));
+        var tagline = UIBuilder.CreateLabel(canvas.Transform, "Tagline", "Find what is missing", 60, ink);
+        tagline.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 460), new Vector2(1000, 90));
+
+        // The game's rabbit waits with the player.
+        var character = UIBuilder.CreateImage(canvas.Transform, "Character", Color.White, assets.LoadSprite("ui/character.png"));
+        character.RaycastTarget = false;
+        character.PreserveAspect = true;
+        character.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(320, 400));
 
         var spinner = UIBuilder.CreateImage(canvas.Transform, "Spinner", Color.White, assets.LoadSprite("ui/loader_spinner.png"));
         spinner.RaycastTarget = false;
-        spinner.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(128, 128));
+        spinner.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(128, 128));
 
-        var track = UIBuilder.CreatePanel(canvas.Transform, "Progress", new Color(1, 1, 1, 0.3f));
+        var track = UIBuilder.CreatePanel(canvas.Transform, "Progress", new Color(ink.R, ink.G, ink.B, 0.18f));
         track.RaycastTarget = false;
-        track.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -280), new Vector2(560, 28));
-        var fill = UIBuilder.CreatePanel(track.Transform, "Fill", new Color(1, 1, 1, 0.95f));
+        track.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -410), new Vector2(560, 28));
+        var fill = UIBuilder.CreatePanel(track.Transform, "Fill", new Color(0.55f, 0.38f, 0.86f));
         fill.RaycastTarget = false;
         fill.RectTransform.Set(Vector2.Zero, new Vector2(0.02f, 1f), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
 
-        var status = UIBuilder.CreateLabel(canvas.Transform, "Status", "Loading", 44, new Color(1, 1, 1, 0.9f));
-        status.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -360), new Vector2(1000, 70));
+        var status = UIBuilder.CreateLabel(canvas.Transform, "Status", "Loading", 46, new Color(ink.R, ink.G, ink.B, 0.85f));
+        status.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -490), new Vector2(1000, 70));
 
         screen = canvas.GameObject.AddComponent<LoadingScreen>();
         screen.Spinner = spinner.Transform;

@@ -14,6 +14,7 @@ public sealed class ConsentWindow : Behaviour
     public const string AcceptedVersionKey = "ConsentAcceptedVersion";
 
     private Action? _Continuation;
+    private bool _Wired;
 
     static ConsentWindow()
     {
@@ -29,6 +30,9 @@ public sealed class ConsentWindow : Behaviour
 
     /// <summary>The window's root object, shown while waiting for the answer.</summary>
     public GameObject? Window { get; set; }
+
+    /// <summary>The window's opening clip, played forward when it shows.</summary>
+    public UI.SimpleAnimationComponent? Anim { get; set; }
 
     public Button? AcceptButton { get; set; }
 
@@ -58,15 +62,15 @@ public sealed class ConsentWindow : Behaviour
         }
 
         Instance = this;
-        Window?.SetActive(false);
-        if (AcceptButton is not null)
-        {
-            AcceptButton.Clicked += Accept;
-        }
+    }
 
-        if (PrivacyButton is not null)
+    protected override void OnStart()
+    {
+        // The scene is built by now: its controls are in place to be wired.
+        Wire();
+        if (!IsAsking)
         {
-            PrivacyButton.Clicked += OpenPrivacyPage;
+            Window?.SetActive(false);
         }
     }
 
@@ -100,8 +104,10 @@ public sealed class ConsentWindow : Behaviour
         }
 
         Log.Info($"Asking for consent (policy version {PolicyVersion})");
+        Wire();
         PrivacyButton?.GameObject.SetActive(OpenAddress is not null && PrivacyAddress.Length > 0);
         Window?.SetActive(true);
+        Anim?.PlayForward(0);
     }
 
     /// <summary>The player accepts: the answer is kept and the game goes on.</summary>
@@ -125,11 +131,33 @@ public sealed class ConsentWindow : Behaviour
 
     protected override void OnUpdate()
     {
-        if (IsAsking && Input.GetKeyDown(Key.Enter))
+        // Enter accepts, unless the privacy page is open above the window.
+        if (IsAsking && Input.GetKeyDown(Key.Enter) && !(UIManager.Instance?.Blocked ?? false) && !IsPageOpen())
         {
             Accept();
         }
     }
+
+    private void Wire()
+    {
+        if (_Wired)
+        {
+            return;
+        }
+
+        _Wired = true;
+        if (AcceptButton is not null)
+        {
+            AcceptButton.Clicked += Accept;
+        }
+
+        if (PrivacyButton is not null)
+        {
+            PrivacyButton.Clicked += OpenPrivacyPage;
+        }
+    }
+
+    private bool IsPageOpen() => Host.FindFirst<PageViewerDialog>() is { IsVisible: true };
 
     private void OpenPrivacyPage()
     {

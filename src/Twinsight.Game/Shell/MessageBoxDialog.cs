@@ -1,5 +1,7 @@
 using System.Numerics;
 using Twinsight.Engine;
+using Twinsight.Game.Localizations;
+using Twinsight.Game.Session;
 using Twinsight.Game.UI;
 
 namespace Twinsight.Game.Shell;
@@ -131,6 +133,36 @@ public sealed class MessageBoxDialog : Dialog
         }
     }
 
+    /// <summary>"No video": a rewarded video was asked for and none is ready.</summary>
+    public void ShowNoVideo(Action<bool>? callback) =>
+        Show(Text(StringName.ErrorTitle), Text(StringName.Ok), Text(StringName.VideoNotAvailable), callback, false);
+
+    /// <summary>The optional update prompt: update now or later, with the picture beside the message.</summary>
+    public void ShowUpdate(Action<bool>? callback)
+    {
+        if (GameAPI.Instance is { } api)
+        {
+            api.NeedShowUpdateDLG = false;
+        }
+
+        YesCaption?.Text = Text(StringName.UpdateButton);
+        NoCaption?.Text = Text(StringName.RateLater);
+        Show(Text(StringName.NewVersionTitle), Text(StringName.UpdateButton), Text(StringName.NewVersionDescription), callback, true);
+        ShowWithPicture();
+    }
+
+    /// <summary>The forced update prompt: this version is no longer supported; OK is the only answer.</summary>
+    public void ShowForceUpdate(Action<bool>? callback)
+    {
+        if (GameAPI.Instance is { } api)
+        {
+            api.NeedShowUpdateDLG = false;
+        }
+
+        Show(Text(StringName.NewVersionTitle), Text(StringName.UpdateButton), Text(StringName.NewVersionDescription), callback, false);
+        ShowWithPicture();
+    }
+
     public void OnOK()
     {
         DialogSounds.Click();
@@ -153,6 +185,15 @@ public sealed class MessageBoxDialog : Dialog
     }
 
     public override void CloseDialog() => OnClose();
+
+    private static string Text(StringName name) => Localization.Get(name) ?? string.Empty;
+
+    private void ShowWithPicture()
+    {
+        ImageObject?.SetActive(true);
+        Message?.GameObject.SetActive(false);
+        Message2?.GameObject.SetActive(true);
+    }
 
     /// <summary>Closes without an answer, then raises <see cref="Dialog.HidedEvent"/>.</summary>
     public override void Hide()

@@ -150,4 +150,44 @@ public sealed class StartupTests : StartupTest
         Assert.Contains("<InviteCount>3</InviteCount>", Store.GetString(Profile.Key), StringComparison.Ordinal);
         Assert.Equal("end_session", Names.Last());
     }
+
+    [Fact]
+    public void The_privacy_link_opens_the_privacy_page_above_the_window_and_Escape_returns_to_it()
+    {
+        StartGame();
+        Ads.Complete();
+        Assert.True(StepUntil(() => ConsentWindow.Instance is { IsAsking: true }, 20));
+        Step(10);
+        var consent = ConsentWindow.Instance!;
+        var link = consent.PrivacyButton!;
+        Assert.True(link.GameObject.ActiveInHierarchy);
+        var corners = link.GameObject.RectTransform!.GetWorldCorners();
+        var at = new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+        Backend.Tap(at);
+        Step(20);
+        var viewer = Host.FindFirst<PageViewerDialog>()!;
+        Assert.True(viewer.IsVisible, "the privacy page did not open: " + string.Join("\n", Logs.Lines));
+        Assert.Equal("Privacy policy", viewer.Title!.Text);
+
+        // Enter does not accept behind the page; Escape closes the page, then Enter accepts.
+        PressEnter();
+        Assert.True(consent.IsAsking);
+        Backend.PressKey(Key.Escape);
+        Step(20);
+        Assert.False(viewer.IsVisible);
+        PressEnter();
+        Assert.False(consent.IsAsking);
+    }
+
+    [Fact]
+    public void Accept_can_be_pressed_with_the_mouse()
+    {
+        StartGame();
+        Ads.Complete();
+        Assert.True(StepUntil(() => ConsentWindow.Instance is { IsAsking: true }, 20));
+        Step(10);
+        var corners = ConsentWindow.Instance!.AcceptButton!.GameObject.RectTransform!.GetWorldCorners();
+        Backend.Tap(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        Assert.True(StepUntil(() => InLevel, 60), "a click on Accept did not go on");
+    }
 }
