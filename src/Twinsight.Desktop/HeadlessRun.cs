@@ -20,7 +20,7 @@ public static class HeadlessRun
         var backend = new HeadlessBackend(1080, 1920, 1f / 60f);
         using var host = new EngineHost(backend);
         host.AddSystem(new AssetStore(foundation.AssetsFolder, new HeadlessTextureLoader()));
-        using var report = new LevelReport(output);
+        using var report = new LevelReport(output, options.PrintDifferences);
         using var game = GameComposition.Start(host, foundation, options, jumpToLevel);
         output.WriteLine($"Twinsight headless: {frames} frames at 60 fps on a {backend.ScreenWidth} x {backend.ScreenHeight} screen; data folder {options.DataDir}");
         for (var i = 0; i < frames && !host.QuitRequested; i++)

@@ -79,6 +79,11 @@ public static class LaunchCommandLine
         Description = "Quit right after the first level is on screen; the start-up timing lines tell how long that took",
     };
 
+    private static readonly Option<bool> PrintDifferences = new("--print-differences")
+    {
+        Description = "Debug aid: print where each level's differences are in the window (pixels from the top-left), for testers and scripted runs",
+    };
+
     private static readonly Option<bool> AcceptConsent = new("--accept-consent")
     {
         Description = "Accept the consent window without asking (for headless runs and automated checks)",
@@ -106,6 +111,7 @@ public static class LaunchCommandLine
         root.Options.Add(ClockOffset);
         root.Options.Add(Language);
         root.Options.Add(AcceptConsent);
+        root.Options.Add(PrintDifferences);
         root.Options.Add(QuitWhenLevelShown);
         return root;
     }
@@ -239,6 +245,7 @@ public static class LaunchCommandLine
             ClockOffset = offset,
             Language = language,
             AcceptConsent = result.GetValue(AcceptConsent),
+            PrintDifferences = result.GetValue(PrintDifferences),
             QuitWhenLevelShown = result.GetValue(QuitWhenLevelShown),
         };
     }

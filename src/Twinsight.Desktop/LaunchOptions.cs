@@ -48,6 +48,9 @@ public sealed record LaunchOptions
     /// <summary>Accept the consent window without asking (for headless runs and automated checks).</summary>
     public bool AcceptConsent { get; init; }
 
+    /// <summary>Print where each level's differences can be tapped (a debug aid: the game never shows answers by default).</summary>
+    public bool PrintDifferences { get; init; }
+
     public static string DefaultDataDir =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Twinsight");
 }

@@ -22,7 +22,7 @@ public sealed class StartupTiming : IFrameSystem, IDisposable
         _Output = output;
         using var process = Process.GetCurrentProcess();
         _ProcessStart = process.StartTime;
-        PicturePlayScreen.LevelReady += OnLevelReady;
+        GameDifferencesDialog.LevelReady += OnLevelReady;
     }
 
     public bool QuitWhenLevelShown { get; init; }
@@ -68,9 +68,9 @@ public sealed class StartupTiming : IFrameSystem, IDisposable
         }
     }
 
-    public void Dispose() => PicturePlayScreen.LevelReady -= OnLevelReady;
+    public void Dispose() => GameDifferencesDialog.LevelReady -= OnLevelReady;
 
-    private void OnLevelReady(PicturePlayScreen screen) => _LevelReady = true;
+    private void OnLevelReady(GameDifferencesDialog screen) => _LevelReady = true;
 
     private double Elapsed() => (DateTime.Now - _ProcessStart).TotalMilliseconds;
 }

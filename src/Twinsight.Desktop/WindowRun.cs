@@ -69,7 +69,7 @@ public static class WindowRun
                 backend.AddInputFeed(player);
             }
 
-            using var report = new LevelReport(output);
+            using var report = new LevelReport(output, options.PrintDifferences);
             using var timing = new StartupTiming(output) { QuitWhenLevelShown = options.QuitWhenLevelShown };
             host.AddSystem(timing);
             StartupTiming.Mark(output, "game composed");

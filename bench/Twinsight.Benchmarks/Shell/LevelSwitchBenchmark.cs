@@ -30,7 +30,7 @@ public class LevelSwitchBenchmark
         var preferences = new MemoryPreferenceStore();
         var build = BuildSettings.Load(Path.Combine(assets, "config"));
         preferences.SetInt(ConsentWindow.AcceptedVersionKey, build.ConsentPolicyVersion);
-        PicturePlayScreen.LevelReady += _ => _Ready = true;
+        GameDifferencesDialog.LevelReady += _ => _Ready = true;
         GameScenes.Start(_Host, new GameSetup
         {
             Config = MetagameConfigLoader.LoadFolder(Path.Combine(assets, "config")),

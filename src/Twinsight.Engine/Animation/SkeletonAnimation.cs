@@ -20,8 +20,10 @@ namespace Twinsight.Engine;
 /// <item>An entry set from a handler during the step starts at time 0 and first moves in the next
 /// step. A disabled skeleton stands still and raises nothing; destroying it raises nothing.</item>
 /// </list>
+/// <para>On a UI object (one with a <see cref="RectTransform"/>) the skeleton draws in its canvas, in
+/// hierarchy order, one sprite pixel per canvas unit; elsewhere the cameras that see its layer draw it.</para>
 /// </summary>
-public sealed class SkeletonAnimation : Behaviour, IAnimated, IQuadSource, IHasColor, IAssetUser
+public sealed class SkeletonAnimation : Behaviour, IAnimated, IQuadSource, ICanvasElement, IHasColor, IAssetUser
 {
     /// <summary>Track numbers run from 0 to this, less one.</summary>
     public const int MaxTracks = 16;
@@ -137,13 +139,28 @@ public sealed class SkeletonAnimation : Behaviour, IAnimated, IQuadSource, IHasC
 
     public void CollectQuads(Camera camera, List<SpriteQuad> into)
     {
-        if (Data is null)
+        // A skeleton on a UI object belongs to its canvas, not to the world the cameras see.
+        if (Data is null || GameObject.RectTransform is not null)
         {
             return;
         }
 
-        var matrix = Transform.LocalToWorld;
-        _Canvas.Begin(into, matrix, Color, Blend, SortingOrder, matrix.Translation.Z, Sequence);
+        Pose(into, Transform.LocalToWorld, Color);
+    }
+
+    public void CollectCanvasQuads(in CanvasDrawContext context, List<SpriteQuad> into)
+    {
+        if (Data is null || context.Alpha <= 0)
+        {
+            return;
+        }
+
+        Pose(into, Transform.LocalToWorld, Color with { A = Color.A * context.Alpha });
+    }
+
+    private void Pose(List<SpriteQuad> into, System.Numerics.Matrix4x4 matrix, Color tint)
+    {
+        _Canvas.Begin(into, matrix, tint, Blend, SortingOrder, matrix.Translation.Z, Sequence);
         try
         {
             foreach (var entry in _Tracks)

@@ -31,6 +31,7 @@ public static class CustomAnalytics
     public const string Price = "price";
     public const string SubscriptionView = "subscription_view";
     public const string LevelCompleted = "level_completed";
+    public const string RandomCompleted = "random_completed";
     public const string HintUsed = "hint_used";
     public const string SourceHint = "source";
     public const string PaidHint = "paid";

@@ -25,7 +25,12 @@ public sealed class GameScenes
 
     private readonly EngineHost _Host;
     private readonly GameSetup _Setup;
+    /// <summary>The end-of-time alarm.</summary>
+    public const string AlarmClip = "audio/sfx/alarm.wav";
+
     private MarkerTemplates? _Markers;
+    private AudioClip? _Alarm;
+    private bool _AlarmRead;
 
     private GameScenes(EngineHost host, GameSetup setup)
     {
@@ -41,7 +46,7 @@ public sealed class GameScenes
         var scenes = new GameScenes(host, setup);
         host.Scenes.Register(SceneName.Loader, _ => scenes.BuildLoader());
         host.Scenes.Register(SceneName.CleanupLoader, _ => scenes.BuildCleanupLoader());
-        host.Scenes.Register(SceneName.Hog, _ => BuildHog());
+        host.Scenes.Register(SceneName.Hog, _ => scenes.BuildHog());
         foreach (var level in setup.Config.Levels)
         {
             var id = level.LocationID;
@@ -122,7 +127,24 @@ public sealed class GameScenes
         controller.Preferences = _Setup.Preferences;
     }
 
-    private static void BuildHog() => new GameObject("Level screen").AddComponent<PicturePlayScreen>();
+    private void BuildHog()
+    {
+        var assets = AssetStore.For(_Host);
+        _Markers ??= MarkerTemplates.Load(assets);
+
+        // Read once for the run: every level plays it.
+        if (!_AlarmRead)
+        {
+            _AlarmRead = true;
+            _Alarm = assets.ResolvePath(AlarmClip) is { } path ? AudioClip.Load(path) : null;
+            if (_Alarm is null)
+            {
+                Log.Error($"Alarm sound not found <{AlarmClip}>");
+            }
+        }
+
+        HogSceneBuilder.Build(_Host, _Alarm, _Markers.Data);
+    }
 
     private void BuildPicture(string levelId)
     {

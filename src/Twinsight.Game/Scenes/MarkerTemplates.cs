@@ -56,11 +56,35 @@ public sealed class MarkerTemplates
     {
         api.FoundPrefab = Marker("Found", 10, null, go => go.AddComponent<FoundManager>());
         api.HintEffectPrefab = Marker("Hint", 5, null, go => go.AddComponent<HintManager>());
-        api.MissClickedPrefab = Marker("Miss", 10, ("miss", false), null);
-        api.TutorialHintEffectPrefab = Marker("TutorialHint", 20, ("tap_idle", true), null);
-        api.TutorialHint2EffectPrefab = Marker("TutorialHint2", 20, ("tap_idle", true), null);
-        api.TutorialZoomEffectPrefab = Marker("TutorialZoom", 20, ("zoom_hint_idle", true), null);
+        api.MissClickedPrefab = MissMarker();
+        api.TutorialHintEffectPrefab = Marker("TutorialHint", 20, null, go => go.AddComponent<TutorialHintManager>());
+        api.TutorialHint2EffectPrefab = Marker("TutorialHint2", 20, null, go => go.AddComponent<TutorialHintManager>().IsSecondHint = true);
+        api.TutorialZoomEffectPrefab = Marker("TutorialZoom", 20, null, go => go.AddComponent<TutorialZoomManager>());
     }
+
+    /// <summary>Colour of the miss penalty text.</summary>
+    public static readonly Color PenaltyColor = Color.FromBytes(0xE5, 0x3B, 0x3B);
+
+    /// <summary>
+    /// The miss marker lives on the game screen's canvas, where the tap was: the red cross and, under it,
+    /// the penalty text, which shows itself only when the miss cost time.
+    /// </summary>
+    private Template MissMarker() =>
+        new("Miss", parent =>
+        {
+            var go = GameObject.CreateUI("Miss", parent);
+            var centre = new System.Numerics.Vector2(0.5f, 0.5f);
+            go.RectTransform!.Set(centre, centre, centre, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(10, 10));
+            var skeleton = go.AddComponent<SkeletonAnimation>();
+            skeleton.Data = Data;
+            var label = UIBuilder.CreateLabel(go.Transform, "Penalty", string.Empty, 64, PenaltyColor);
+            label.RaycastTarget = false;
+            label.WordWrap = false;
+            label.RectTransform.Set(centre, centre, centre, new System.Numerics.Vector2(0, -110), new System.Numerics.Vector2(300, 90));
+            label.GameObject.AddComponent<SetSubTime>();
+            go.AddComponent<Session.MissMarker>();
+            return go;
+        });
 
     /// <summary>
     /// A template whose copies carry a skeleton player with the marker animations, at local depth

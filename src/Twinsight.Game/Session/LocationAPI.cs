@@ -65,6 +65,9 @@ public sealed class LocationAPI : Behaviour
     /// <summary>Free hints of this level: 1 for a VIP player, else 0.</summary>
     public int LocationFreeHint { get; set; }
 
+    /// <summary>The game screen of this level.</summary>
+    public GameDialog? GameDialog { get; set; }
+
     /// <summary>Raised when the last difference is found.</summary>
     public event Action? BeforeWinEvent;
 
@@ -81,7 +84,10 @@ public sealed class LocationAPI : Behaviour
         {
             Log.Warning("The level was opened without the game's start-up; going to the loader");
             Host.Scenes.Load(LoaderScene);
+            return;
         }
+
+        GameDialog ??= GameDifferencesDialog.Instance;
     }
 
     protected override void OnDestroy()
@@ -93,6 +99,38 @@ public sealed class LocationAPI : Behaviour
     }
 
     public void BeforeWin() => BeforeWinEvent?.Invoke();
+
+    /// <summary>The reward of the time-is-up video: the extra time, the hint it may bring, play on, the dialog gone at once.</summary>
+    public void AddExtraTimeAndContinueGame()
+    {
+        if (GameDialog is not { } game)
+        {
+            return;
+        }
+
+        var config = Config.DataBase.MetagameConfig;
+        game.AddTime(config.ExtraTimeAmount);
+        if (config.ExtraHintForExtraTime)
+        {
+            game.DoHint();
+        }
+
+        game.ContinueGame();
+        LooseDialog.Instance?.CloseNow();
+    }
+
+    /// <summary>The same grant when no video can be shown: time and play on, no hint; the dialog closes with its animation.</summary>
+    public void NoVideoAddExtraTimeAndContinueGame()
+    {
+        if (GameDialog is not { } game)
+        {
+            return;
+        }
+
+        game.AddTime(Config.DataBase.MetagameConfig.ExtraTimeAmount);
+        game.ContinueGame();
+        LooseDialog.Instance?.Close();
+    }
 
     /// <summary>A screen position (pixels, origin bottom-left) relative to the canvas centre, in canvas units.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen)

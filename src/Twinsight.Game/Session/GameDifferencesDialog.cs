@@ -1,0 +1,532 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Twinsight.Engine;
+using Twinsight.Game.Audio;
+using Twinsight.Game.Cameras;
+using Twinsight.Game.Config;
+using Twinsight.Game.Level;
+using Twinsight.Game.Localizations;
+using Twinsight.Game.Profiles;
+using Twinsight.Game.Shell;
+using Twinsight.Game.Util;
+
+namespace Twinsight.Game.Session;
+
+/// <summary>
+/// The game screen of a find-the-differences level. It waits for the level's pictures, fits the two
+/// views between the top and bottom panels, sizes and links the cameras, generates the differences,
+/// builds the item panel and starts play. During play it counts the finds, runs the win, shows the zoom
+/// and, on the player's first level, the tap tutorial.
+/// </summary>
+public sealed class GameDifferencesDialog : GameDialog
+{
+    /// <summary>Seconds after the level is shown that the tutorial's block panel opens.</summary>
+    public const float TutorialDialogDelay = 0.3f;
+
+    /// <summary>Seconds after the level is shown that the tutorial's tapping hand appears.</summary>
+    public const float TutorialTapDelay = 3.3f;
+
+    private Vector4 _RectCam;
+    private float _BannerSize;
+    private float _BottomSize;
+    private int _Remaining;
+    private bool _Subscribed;
+    private bool _Started;
+
+    static GameDifferencesDialog()
+    {
+        StaticState.OnReset(() =>
+        {
+            Instance = null;
+            LevelReady = null;
+        });
+    }
+
+    public static GameDifferencesDialog? Instance { get; private set; }
+
+    /// <summary>Raised once a level is laid out and playable, with the screen (for tools and the desktop's reports).</summary>
+    public static event Action<GameDifferencesDialog>? LevelReady;
+
+    public WorldController? Controller { get; set; }
+
+    public WorldController? Controller2 { get; set; }
+
+    public Label? RemainingText { get; set; }
+
+    public Label? LevelText { get; set; }
+
+    public Label? ZoomText { get; set; }
+
+    public Label? HintText { get; set; }
+
+    public GameCommonLayout? Layout { get; set; }
+
+    public GameObject? ZoomObject { get; set; }
+
+    public RectTransform? TopPanel { get; set; }
+
+    public RectTransform? BottomPanel { get; set; }
+
+    public RectTransform? Banner { get; set; }
+
+    public GameObject? AlertShop { get; set; }
+
+    public GameObject? backGround { get; set; }
+
+    public RemainingStars? remainingStars { get; set; }
+
+    public bool NeedSecondCamera { get; set; } = true;
+
+    public bool hasTopPanel { get; set; } = true;
+
+    public Transform? panelItems { get; set; }
+
+    /// <summary>Makes one item cell (with its <see cref="HogUIIcon"/>) under the given parent.</summary>
+    public Template? iconPrefab { get; set; }
+
+    /// <summary>The cameras the screen brings when the picture scene has none of its own.</summary>
+    public Camera? OwnCamera { get; set; }
+
+    public Camera? OwnCamera2 { get; set; }
+
+    /// <summary>The canvas the screen is drawn on; screen positions are converted into it.</summary>
+    public Canvas? Canvas { get; set; }
+
+    public bool isPausedOnShare { get; set; }
+
+    /// <summary>The end-of-time alarm the screen brings when the picture scene has none.</summary>
+    public AudioSource? AlarmSource { get; set; }
+
+    public int RemainingCount => _Remaining;
+
+    public int TotalItemCount => HogScene.Instance?.TotalItems ?? 0;
+
+    /// <summary>The tap tutorial runs on the player's first level until something is found.</summary>
+    public bool NeedTutorialTap => TotalItemCount == _Remaining && Profile.Instance is not null && Profile.Data.Level == 0;
+
+    public bool NeedTutorialTap2 => false;
+
+    public bool NeedTutorialZoom => false;
+
+    /// <summary>The size of one picture view in pixels once laid out (x, y unused; width, height).</summary>
+    public Vector2 ViewSize => new(_RectCam.Z, _RectCam.W);
+
+    public HogScene? Scene => HogScene.Instance;
+
+    public override void Show()
+    {
+        base.Show();
+        if (Layout is not null)
+        {
+            SetGameCommonLayout(Layout);
+        }
+
+        Input.MultiTouchEnabled = HogRules.UseZoom;
+        SetupUI();
+        SetupCameras();
+        SetupControllers();
+        SetupHogScene();
+        SetupHogUIIcons();
+        Controller?.ZoomOut(Vector3.Zero);
+        RemainingText?.Text = _Remaining.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public override void Play()
+    {
+        base.Play();
+        Subscribe();
+        EnableControllers(true);
+
+        // The tutorial counts from the start of play, so it never opens behind the start dialog.
+        if (!_Started)
+        {
+            _Started = true;
+            if (NeedTutorialTap)
+            {
+                Invoke(ShowTutorialDlg, TutorialDialogDelay);
+                Invoke(UseTutorialTap, TutorialTapDelay);
+            }
+        }
+    }
+
+    public override void Loose()
+    {
+        base.Loose();
+        EnableControllers(false);
+        Unsubscribe();
+    }
+
+    public override void ContinueGame()
+    {
+        base.ContinueGame();
+        Subscribe();
+        EnableControllers(true);
+    }
+
+    public override void Pause(bool value)
+    {
+        base.Pause(value);
+        EnableControllers(!value);
+    }
+
+    /// <summary>The first view zooms in on the second tutorial target.</summary>
+    public void StartZoom2Tutorial()
+    {
+        if (HogScene.Instance?.UseTutorialZoom2() is { } p && p.LengthSquared() >= 1e-10f)
+        {
+            Controller?.ZoomIn(p);
+        }
+    }
+
+    public void StartZoomTutorial()
+    {
+        Controller?.SetTutorialZoomPosition();
+        Controller?.ZoomOutWithTime(Vector3.Zero, 5f);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Instance = this;
+        backGround?.SetActive(true);
+    }
+
+    protected override void OnStart() => StartRoutine(StartLevelCoroutine());
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    protected override void OnAppPause(bool paused)
+    {
+        if (!paused)
+        {
+            return;
+        }
+
+        if (isPausedOnShare)
+        {
+            isPausedOnShare = false;
+            return;
+        }
+
+        if (!IsPausedOnAds)
+        {
+            OnPause();
+        }
+    }
+
+    private IEnumerator StartLevelCoroutine()
+    {
+        yield return Wait.Frame;
+        while (HogScene.Instance is not { World: not null, World2: not null } || LocationAPI.Instance is null)
+        {
+            yield return Wait.Frame;
+        }
+
+        StartLevel();
+    }
+
+    private void StartLevel()
+    {
+        LevelText?.Text = string.Format(CultureInfo.CurrentCulture, Localization.Get(StringName.Lvl) ?? "Level {0}", GameOptions.LevelIndex + 1);
+        HintText?.Text = Localization.Get(StringName.Hint) ?? HintText.Text;
+        var api = LocationAPI.Instance!;
+        api.GameDialog = this;
+        api.AudioTimer ??= AlarmSource;
+        Show();
+
+        // A start dialog on screen waits for the player and starts play itself.
+        if (StartDialog.Instance is not { IsVisible: true })
+        {
+            PrePlay();
+            Play();
+        }
+
+        // No banner advertisement yet, and no shop to badge: both stay hidden.
+        AlertShop?.SetActive(false);
+        api.BeforeWinEvent += HogScene.Instance!.World!.BeforeWinHandler;
+        if (NeedSecondCamera)
+        {
+            api.BeforeWinEvent += HogScene.Instance.World2!.BeforeWinHandler;
+        }
+
+        CheckUpdate();
+        Log.Info($"Level {GameOptions.LevelIndex + 1} ready: {_Remaining} differences");
+        LevelReady?.Invoke(this);
+    }
+
+    private void CheckUpdate()
+    {
+        if (GameAPI.Instance is not { NeedShowUpdateDLG: true } || MessageBoxDialog.Instance is not { } box)
+        {
+            return;
+        }
+
+        var config = DataBase.MetagameConfig;
+        var own = MyUtils.VersionToInt(Application.Version);
+        var stable = MyUtils.VersionToInt(config.StableVersion);
+        var latest = MyUtils.VersionToInt(config.LastContentVersion);
+        if (stable > 0 && own < stable)
+        {
+            OnAdsShowHandler();
+            box.ShowForceUpdate(OnUpdate);
+        }
+        else if (latest > 0 && own < latest)
+        {
+            OnAdsShowHandler();
+            box.ShowUpdate(OnUpdate);
+        }
+    }
+
+    private void OnUpdate(bool confirmed)
+    {
+        if (confirmed)
+        {
+            PageOpener.Open(StorePage.Address);
+        }
+
+        OnAdsEndShowHandler();
+    }
+
+    /// <summary>Fits one picture view (twice, stacked) into the screen between the panels, keeping its aspect.</summary>
+    private void SetupUI()
+    {
+        var view = Controller?.RT?.Size ?? new Vector2(1000, 700);
+        _RectCam = new Vector4(0, 0, view.X, view.Y);
+        var ownWidth = GameObject.RectTransform?.Size.X ?? Screen.Width;
+        var scale = Screen.Width / Math.Max(1f, ownWidth);
+        _BannerSize = scale * (Banner?.Size.Y ?? 0);
+        _BottomSize = scale * (BottomPanel?.Size.Y ?? 0);
+        var top = hasTopPanel ? scale * (TopPanel?.Size.Y ?? 0) : 0;
+        var free = Screen.Height - (top + _BottomSize + _BannerSize);
+        var factor = Math.Min(Screen.Width / _RectCam.Z, free / (_RectCam.W * (NeedSecondCamera ? 2 : 1)));
+        _RectCam = new Vector4(0, 0, _RectCam.Z * factor, _RectCam.W * factor);
+    }
+
+    private void SetupCameras()
+    {
+        var api = LocationAPI.Instance!;
+        api.CameraWorld ??= OwnCamera;
+        api.CameraWorld2 ??= OwnCamera2;
+        if (Canvas is not null)
+        {
+            api.CanvasRect = Canvas.RectTransform;
+        }
+
+        var sw = Math.Max(1f, Screen.Width);
+        var sh = Math.Max(1f, Screen.Height);
+        var w = _RectCam.Z / sw;
+        var h = _RectCam.W / sh;
+        var b = _BannerSize / sh;
+        if (NeedSecondCamera)
+        {
+            var x = (1 - w) * 0.5f;
+            var first = new Rect(x, (h * 0.5f) + ((1 - h) * 0.5f) + (b * 0.5f), w, h);
+            var second = new Rect(x, ((1 - h) * 0.5f) - (h * 0.5f) + (b * 0.5f), w, h);
+            Place(api.CameraWorld, Controller, first);
+            api.CameraWorld2?.GameObject.SetActive(true);
+            Place(api.CameraWorld2, Controller2, second);
+        }
+        else
+        {
+            Place(api.CameraWorld, Controller, new Rect(0, (_BottomSize + _BannerSize) / sh, 1, h));
+        }
+    }
+
+    /// <summary>The camera takes the viewport; the controller's touch area covers the same part of the screen.</summary>
+    private void Place(Camera? camera, WorldController? controller, Rect viewport)
+    {
+        if (camera is null)
+        {
+            return;
+        }
+
+        camera.Viewport = viewport;
+        if (controller?.RT is not { } area || Canvas is null)
+        {
+            return;
+        }
+
+        var scale = Math.Max(1e-6f, Canvas.ScaleFactor);
+        var centre = new Vector2((viewport.X + (viewport.Width / 2) - 0.5f) * Screen.Width, (viewport.Y + (viewport.Height / 2) - 0.5f) * Screen.Height) / scale;
+        var centreAnchor = new Vector2(0.5f, 0.5f);
+        area.Set(centreAnchor, centreAnchor, centreAnchor, centre, new Vector2(viewport.Width * Screen.Width, viewport.Height * Screen.Height) / scale);
+        if (camera.GetComponent<ViewportFollower>() is { } follower)
+        {
+            follower.Area = area;
+        }
+    }
+
+    private void SetupControllers()
+    {
+        if (Controller is null || Controller2 is null || HogScene.Instance is not { World: { } world, World2: { } world2 })
+        {
+            return;
+        }
+
+        var api = LocationAPI.Instance!;
+        Controller.CameraWorld = api.CameraWorld;
+        Controller2.CameraWorld = api.CameraWorld2;
+        if (world.BackSprite is { Height: > 0 } back)
+        {
+            Controller.LocationAspect = back.Width / back.Height;
+            Controller2.LocationAspect = Controller.LocationAspect;
+        }
+
+        Controller.UpdateCameraEvent += UpdateCameraHandler;
+        Controller.Initialize(world, world2);
+        Controller.Sync(Controller2);
+        Controller2.Initialize(world2, world);
+        Controller2.Sync(Controller);
+    }
+
+    private void SetupHogScene()
+    {
+        var scene = HogScene.Instance!;
+        var api = LocationAPI.Instance!;
+        scene.World!.CameraWorld = api.CameraWorld;
+        scene.World2!.CameraWorld = api.CameraWorld2;
+        scene.Generate();
+        _Remaining = scene.TotalItems;
+    }
+
+    private void SetupHogUIIcons()
+    {
+        if (HogScene.Instance?.World is not { } world || panelItems is null || iconPrefab is null)
+        {
+            return;
+        }
+
+        foreach (var group in world.Groups)
+        {
+            if (group.GroupType != GroupType.Item || !group.EnableCollision)
+            {
+                continue;
+            }
+
+            var cell = iconPrefab.Instantiate(panelItems);
+            cell.Transform.LocalScale = Vector3.One;
+            var icon = cell.GetComponentInChildren<HogUIIcon>();
+            if (icon is not null && group.Icon is { } sprite)
+            {
+                icon.SetIconTexture(sprite);
+
+                // Leave the cell's rim showing around the picture.
+                icon.image?.RectTransform.SizeDelta *= 0.8f;
+            }
+
+            world.FoundMarks.Add(cell);
+            if (icon is not null)
+            {
+                group.PlayPickedEvent += icon.OnFound;
+            }
+        }
+
+        panelItems.GameObject.GetComponent<UI.LayoutGroup>()?.Relayout();
+    }
+
+    private void Subscribe()
+    {
+        if (_Subscribed || HogScene.Instance is not { World: { } world, World2: { } world2 })
+        {
+            return;
+        }
+
+        _Subscribed = true;
+        world.ItemPickedByNameEvent += world2.PickDoubleItemByIDHandler;
+        world2.ItemPickedByNameEvent += world.PickDoubleItemByIDHandler;
+        world.ItemPickedEvent += ItemPickedHandler;
+        world2.ItemPickedEvent += ItemPickedHandler;
+        world.MissedEvent += MissedHandler;
+        world2.MissedEvent += MissedHandler;
+    }
+
+    private void Unsubscribe()
+    {
+        if (!_Subscribed || HogScene.Instance is not { World: { } world, World2: { } world2 })
+        {
+            return;
+        }
+
+        _Subscribed = false;
+        world.ItemPickedByNameEvent -= world2.PickDoubleItemByIDHandler;
+        world2.ItemPickedByNameEvent -= world.PickDoubleItemByIDHandler;
+        world.ItemPickedEvent -= ItemPickedHandler;
+        world2.ItemPickedEvent -= ItemPickedHandler;
+        world.MissedEvent -= MissedHandler;
+        world2.MissedEvent -= MissedHandler;
+    }
+
+    private void EnableControllers(bool enabled)
+    {
+        if (Controller is { IsInitialized: true })
+        {
+            Controller.InputEnabled = enabled;
+        }
+
+        if (Controller2 is { IsInitialized: true })
+        {
+            Controller2.InputEnabled = enabled;
+        }
+    }
+
+    private void MissedHandler(Vector2 canvas) => Miss(canvas.X, canvas.Y, true);
+
+    private void ItemPickedHandler(HogGroup group, Vector2 position)
+    {
+        var scene = HogScene.Instance!;
+        scene.CollectUIItem(group.Name);
+        remainingStars?.OnGetStar();
+        Sound.PlayItem(scene.TotalItems - _Remaining);
+        _Remaining--;
+        RemainingText?.Text = _Remaining.ToString(CultureInfo.InvariantCulture);
+        Log.Info($"Found {group.Name} ({scene.TotalItems - _Remaining}/{scene.TotalItems})");
+        if (_Remaining == 0)
+        {
+            LocationAPI.Instance?.BeforeWin();
+            BeforeWin();
+            UIManager.Instance?.Block(false);
+            Invoke(OnWin, UIOptions.HogWaitTimeTillEnd);
+        }
+    }
+
+    private void OnWin()
+    {
+        UIManager.Instance?.Unblock();
+        Win();
+    }
+
+    private void UpdateCameraHandler(Vector3 position, float size)
+    {
+        if (ZoomObject is null || ZoomText is null || Controller is null)
+        {
+            return;
+        }
+
+        var zoom = Controller.Zoom;
+        ZoomText.Text = string.Create(CultureInfo.InvariantCulture, $"{(int)(zoom * 100)}%");
+        ZoomObject.SetActive(zoom != 1);
+    }
+
+    private void ShowTutorialDlg() => BlockHandler(true);
+
+    private void UseTutorialTap()
+    {
+        if (!NeedTutorialTap || HogScene.Instance is not { } scene)
+        {
+            return;
+        }
+
+        var p = scene.UseTutorialHint();
+        if (p.LengthSquared() >= 1e-10f)
+        {
+            Controller?.ZoomOut(p);
+        }
+    }
+}
