@@ -54,7 +54,7 @@ public static class HogSceneBuilder
 
         var layout = screenObject.AddComponent<GameCommonLayout>();
         var top = BuildTopPanel(column, kit, layout, out var levelText, out var stars, out var pause);
-        var bottom = BuildBottomPanel(column, kit, out var items, out var hintButton, out var hintText);
+        var bottom = BuildBottomPanel(column, kit, out var items, out var hintButton);
         var banner = GameObject.CreateUI("Banner", column).RectTransform!;
         banner.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, Vector2.Zero);
         var zoom = BuildZoomBadge(screenObject.Transform, kit, out var zoomText);
@@ -74,7 +74,6 @@ public static class HogSceneBuilder
         screen.Canvas = canvas;
         screen.Layout = layout;
         screen.LevelText = levelText;
-        screen.HintText = hintText;
         screen.ZoomObject = zoom;
         screen.ZoomText = zoomText;
         screen.TopPanel = top;
@@ -188,7 +187,7 @@ public static class HogSceneBuilder
         return bar.RectTransform;
     }
 
-    private static RectTransform BuildBottomPanel(RectTransform column, DialogKit kit, out Transform items, out Button hint, out Label hintText)
+    private static RectTransform BuildBottomPanel(RectTransform column, DialogKit kit, out Transform items, out Button hint)
     {
         var bar = UIBuilder.CreateImage(column, "BottomPanel", Color.White, kit.Kit.Sprite("bar"));
         bar.Type = ImageType.Sliced;
@@ -203,10 +202,7 @@ public static class HogSceneBuilder
         items = row;
 
         hint = kit.CreateRoundButton(bar.Transform, "Hint", "icon_hint");
-        hint.GameObject.RectTransform!.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, 14), new Vector2(170, 170));
-        hintText = UIBuilder.CreateLabel(hint.Transform, "Caption", string.Empty, 34, Ink);
-        hintText.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(0, 8), new Vector2(40, 44));
-        hintText.WordWrap = false;
+        hint.GameObject.RectTransform!.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, 6), new Vector2(170, 170));
 
         // The free hints' count, or the sign that the next hint costs a video.
         var count = UIBuilder.CreateImage(hint.Transform, "HintImg", Color.White, kit.Kit.Sprite("badge_count"));

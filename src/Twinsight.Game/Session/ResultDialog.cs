@@ -70,6 +70,9 @@ public sealed class ResultDialog : DialogAnimated
 
     public SkeletonAnimation? SkeletonAnim { get; set; }
 
+    /// <summary>Where the character stands: in the middle, or aside when the like counter shows.</summary>
+    public RectTransform? Character { get; set; }
+
     public bool IsVisibleDailyVIPDlg { get; set; }
 
     public UISwitch? FakeLikeToggle { get; set; }
@@ -150,6 +153,7 @@ public sealed class ResultDialog : DialogAnimated
         dialog.OkButtonAndroid = ok.GameObject;
         dialog.OkCaptionAndroid = ok.GetComponent<ArtButton>()!.Caption;
         dialog.SkeletonAnim = skeleton;
+        dialog.Character = stage.RectTransform;
         dialog.FakeLikeToggle = toggle;
         dialog.FakeLikeAnimation = likePlayer;
         dialog.DefaultButton = ok;
@@ -368,6 +372,7 @@ public sealed class ResultDialog : DialogAnimated
         {
             FakeLikeCaption?.GameObject.SetActive(false);
             FakeLikeToggle?.GameObject.SetActive(false);
+            Character?.AnchoredPosition = Character.AnchoredPosition with { X = 0 };
             return;
         }
 
@@ -378,6 +383,7 @@ public sealed class ResultDialog : DialogAnimated
         EngineRandom.State = saved;
         FakeLikeCaption?.GameObject.SetActive(true);
         FakeLikeToggle?.GameObject.SetActive(true);
+        Character?.AnchoredPosition = Character.AnchoredPosition with { X = -150 };
         FakeLikeCaption?.Text = RandomLike.ToString("#,#", CultureInfo.CurrentCulture);
     }
 }

@@ -13,6 +13,8 @@ namespace Twinsight.Game.Shell;
 /// </summary>
 public sealed class StartDialog : Dialog
 {
+    public const string LeaveClipName = "leave";
+
     public static readonly Vector2 PanelSize = new(820, 620);
 
     private static StartDialog? _Instance;
@@ -36,7 +38,7 @@ public sealed class StartDialog : Dialog
     /// <summary>The dialog in the kit's look, shown at its start.</summary>
     public static StartDialog Create(Transform parent, DialogKit kit)
     {
-        var frame = kit.CreateFrame(parent, "StartDialog", PanelSize, closeButton: false);
+        var frame = kit.CreateFrame(parent, "StartDialog", PanelSize, Localization.Get(StringName.GameTitle) ?? string.Empty, closeButton: false);
         var caption = DialogKit.CreateShadowedLabel(frame.Body, "Caption", string.Empty, 96, Color.FromBytes(0xF2, 0x9A, 0x2E));
         caption.RectTransform.Set(new Vector2(0, 0.45f), Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var message = DialogKit.CreateMessage(frame.Body, "Message", string.Empty);
@@ -45,7 +47,8 @@ public sealed class StartDialog : Dialog
 
         // The kit's opening clip played forward brings the panel in; this one takes it away.
         var player = frame.Root.GetComponent<ClipPlayer>()!;
-        player.DefaultClip = LeaveClip();
+        player.AddClip(LeaveClip());
+        frame.Anim.SetAnimation(LeaveClipName);
         frame.Anim.Rewind();
         var dialog = frame.Root.AddComponent<StartDialog>();
         dialog.Anim = frame.Anim;
@@ -120,7 +123,7 @@ public sealed class StartDialog : Dialog
 
     private static AnimationClip LeaveClip()
     {
-        var clip = new AnimationClip("leave");
+        var clip = new AnimationClip(LeaveClipName);
         clip.SetScaleCurve("Panel", AnimationCurve.EaseInOut(0, 1, 0.25f, 0.6f))
             .SetCurve("Panel", AnimatedProperty.Alpha, AnimationCurve.Linear(0, 1, 0.25f, 0))
             .SetCurve("Backdrop", AnimatedProperty.ColorA, AnimationCurve.Linear(0, DialogKit.DimColor.A, 0.25f, 0));
