@@ -1,0 +1,101 @@
+using Twinsight.Game.Monetisation;
+using Twinsight.Game.Profiles;
+using Twinsight.Game.Session;
+using Twinsight.Game.Shell;
+
+namespace Twinsight.Game.Tests.Session;
+
+/// <summary>Whole levels through the real scenes: the win and the way to the next level, time-up and its two ways on.</summary>
+public sealed class LevelPlayTests : SessionTest
+{
+    [Fact]
+    public void Finding_every_difference_opens_the_result_after_1_5_s_and_its_OK_loads_the_next_level()
+    {
+        Play();
+        PassTutorial();
+        var differences = Differences;
+        Assert.Equal(5, differences.Count);
+        for (var i = 0; i < differences.Count; i++)
+        {
+            // Either picture finds; the stars and the count follow.
+            Find(differences[i], second: i % 2 == 1);
+            Assert.Equal(differences.Count - i - 1, Screen.RemainingCount);
+            Assert.Equal(i + 1, Screen.remainingStars!.Lit);
+        }
+
+        Assert.Equal(StateName.Win, Screen.State);
+        Assert.True(UIManager.Instance!.Blocked);
+        Step(12);
+        Assert.False(ResultDialog.Instance!.IsVisible);
+        Assert.True(StepUntil(() => ResultDialog.Instance!.IsVisible, 5));
+        Assert.Equal(1, Profile.Data.Level);
+        var completed = Assert.Single(Events, e => e.StartsWith("level_completed", StringComparison.Ordinal));
+        Assert.Equal($"level_completed lvl=1 level_time={GameDialog.RoundedSeconds(Screen.GameTime)}", completed);
+        Assert.Equal("Play level 2", ResultDialog.Instance.OkCaptionAndroid!.Text);
+
+        Events.Clear();
+        Assert.True(StepUntil(() => !UIManager.Instance.Blocked, 10));
+        PressEnter();
+        Assert.Contains("level_started lvl=2 location_game_type=Differences", Events);
+        Assert.True(StepUntil(() => Current.Scenes.IsLoaded(SceneName.CleanupLoader), 10));
+        Assert.True(StepUntil(() => StartDialog.Instance is { IsVisible: true } && GameDifferencesDialog.Instance is { State: StateName.Idle }, 60));
+        Assert.Equal(1, GameOptions.LevelIndex);
+        Assert.True(Current.Scenes.IsLoaded(Config.Levels[1].LocationID));
+    }
+
+    [Fact]
+    public void Time_up_offers_extra_time_without_a_video_and_a_restart_logs_time_is_up_once()
+    {
+        Config.TutorialLevelDuration = 2;
+        Config.ExtraTimeAmount = 1.5f;
+        Play(level: 1);
+        Assert.True(StepUntil(() => LooseDialog.Instance!.IsVisible, 30));
+        Assert.Equal(StateName.Loose, Screen.State);
+        Assert.False(Screen.Controller!.InputEnabled);
+        Assert.False(LooseDialog.Instance!.restartLevelButton!.ActiveSelf);
+
+        // No video is ever ready: the extra time is granted anyway and play goes on.
+        Assert.True(StepUntil(() => !UIManager.Instance!.Blocked, 10));
+        PressEnter();
+        Assert.Equal(StateName.Play, Screen.State);
+        Assert.InRange(Screen.Timer, 1.2f, 1.5f);
+        Assert.True(Screen.Controller.InputEnabled);
+        Assert.True(StepUntil(() => !LooseDialog.Instance.IsVisible, 10));
+        Assert.DoesNotContain(Events, e => e.StartsWith("time_is_up", StringComparison.Ordinal));
+
+        // The second time-up: the restart control appears after 3 s and starts the level again.
+        Assert.True(StepUntil(() => LooseDialog.Instance.IsVisible, 30));
+        Step(25);
+        Assert.False(LooseDialog.Instance.restartLevelButton.ActiveSelf);
+        Step(6);
+        Assert.True(LooseDialog.Instance.restartLevelButton.ActiveSelf);
+        Events.Clear();
+        LooseDialog.Instance.OnClose();
+        Step(2);
+        Assert.Equal(["time_is_up result=restart", "level_started lvl=2 location_game_type=Differences"], Events.Where(e => !e.StartsWith("user_property", StringComparison.Ordinal)));
+        Assert.Equal(1, AdPacing.LoseSeries);
+        Assert.True(StepUntil(() => StartDialog.Instance is { IsVisible: true } && GameDifferencesDialog.Instance is { State: StateName.Idle }, 60));
+        Assert.Equal(1, GameOptions.LevelIndex);
+    }
+
+    [Fact]
+    public void The_back_key_quits_during_play_and_restarts_on_the_time_is_up_dialog()
+    {
+        Config.TutorialLevelDuration = 1;
+        Play(level: 1);
+        Assert.True(StepUntil(() => LooseDialog.Instance!.IsVisible, 30));
+        Assert.True(StepUntil(() => !UIManager.Instance!.Blocked, 10));
+        Events.Clear();
+        PressBack();
+        Assert.Contains("time_is_up result=restart", Events);
+
+        // The back key's restart does not count towards the next interstitial.
+        Assert.Equal(0, AdPacing.LoseSeries);
+        Assert.False(Current.QuitRequested);
+        Assert.True(StepUntil(() => StartDialog.Instance is { IsVisible: true } && GameDifferencesDialog.Instance is { State: StateName.Idle }, 60));
+        GameOptions.RemainingTime = 100;
+        PassStartDialog();
+        PressBack();
+        Assert.True(Current.QuitRequested);
+    }
+}
