@@ -17,7 +17,7 @@ public sealed partial class PictureWindowTests : IDisposable
     {
         var script = Path.Combine(_Folder, $"script{Guid.NewGuid():N}.txt");
         File.WriteAllLines(script, lines);
-        return WindowHarness.Run(["--picture", "1", "--accept-consent", "--window", "540x960", "--script", script, "--data-dir", Path.Combine(_Folder, "data")], TimeSpan.FromSeconds(120));
+        return WindowHarness.Run(["--picture", "1", "--print-differences", "--accept-consent", "--window", "540x960", "--script", script, "--data-dir", Path.Combine(_Folder, "data")], TimeSpan.FromSeconds(120));
     }
 
     [GeneratedRegex(@"^\s+(?<item>[\w-]+): tap (?<x1>\d+) (?<y1>\d+) \(second picture (?<x2>\d+) (?<y2>\d+)\)", RegexOptions.Multiline)]
@@ -37,8 +37,11 @@ public sealed partial class PictureWindowTests : IDisposable
         var before = Path.Combine(_Folder, "before.png");
         var after = Path.Combine(_Folder, "after.png");
         var (a, b) = (spots[0], spots[1]);
+        // Past the start dialog and the first level's tutorial panel.
         (code, output) = Play(
             "wait 2.5",
+            "key Enter",
+            "wait 4.8",
             $"screenshot {before}",
             $"tap {a.Top.X} {a.Top.Y}",
             "wait 0.3",

@@ -18,7 +18,7 @@ public sealed class StartupWindowTests : IDisposable
     {
         var script = Path.Combine(_Folder, $"script{Guid.NewGuid():N}.txt");
         File.WriteAllLines(script, lines);
-        return WindowHarness.Run(["--window", "540x960", "--script", script, "--data-dir", Data], TimeSpan.FromSeconds(120));
+        return WindowHarness.Run(["--print-differences", "--window", "540x960", "--script", script, "--data-dir", Data], TimeSpan.FromSeconds(120));
     }
 
     /// <summary>The event names of the engine analytics file, in the order the game sent them (each run appends).</summary>
@@ -33,7 +33,7 @@ public sealed class StartupWindowTests : IDisposable
     {
         var consent = Path.Combine(_Folder, "consent.png");
         var level = Path.Combine(_Folder, "level.png");
-        var (code, output) = Play("wait 1.5", $"screenshot {consent}", "key Enter", "wait 2.5", $"screenshot {level}", "quit");
+        var (code, output) = Play("wait 1.5", $"screenshot {consent}", "key Enter", "wait 2.5", "key Enter", "wait 0.4", $"screenshot {level}", "quit");
         Assert.True(code == 0, output);
         Assert.Contains("Asking for consent", output, StringComparison.Ordinal);
         Assert.Contains("Level 1 (01-kitchen): 5 differences", output, StringComparison.Ordinal);
