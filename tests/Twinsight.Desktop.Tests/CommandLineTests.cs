@@ -67,7 +67,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("05-forest", "05-forest), mirrored", "fox: tap")]
     public void The_developer_jump_opens_a_level_by_number_or_id_after_start_up(string id, string header, string difference)
     {
-        var (code, stdout, stderr) = Run("--headless", "--accept-consent", "--picture", id, "--frames", "120", "--data-dir", _DataDir);
+        var (code, stdout, stderr) = Run("--headless", "--accept-consent", "--print-differences", "--picture", id, "--frames", "120", "--data-dir", _DataDir);
         Assert.Equal(string.Empty, stderr);
         Assert.Equal(0, code);
         Assert.Contains(header, stdout, StringComparison.Ordinal);
