@@ -22,22 +22,36 @@ public class LevelSwitchBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        _Host = StartGame(out var ready);
+        ready(() => _Ready = true);
+    }
+
+    /// <summary>The game on a headless 60 fps host, consent given, stepped until the first level is playable.</summary>
+    public static EngineHost StartGame(out Action<Action> onReady)
+    {
         StaticState.ResetAll();
         Globals.Clock = new WallClock();
-        _Host = new EngineHost(new HeadlessBackend(1080, 1920, 1f / 60f));
+        var host = new EngineHost(new HeadlessBackend(1080, 1920, 1f / 60f));
         var assets = FindAssets();
-        _Host.AddSystem(new AssetStore(assets, new HeadlessTextureLoader()));
+        host.AddSystem(new AssetStore(assets, new HeadlessTextureLoader()));
         var preferences = new MemoryPreferenceStore();
         var build = BuildSettings.Load(Path.Combine(assets, "config"));
         preferences.SetInt(ConsentWindow.AcceptedVersionKey, build.ConsentPolicyVersion);
-        GameDifferencesDialog.LevelReady += _ => _Ready = true;
-        GameScenes.Start(_Host, new GameSetup
+        var ready = false;
+        GameDifferencesDialog.LevelReady += _ => ready = true;
+        onReady = action => GameDifferencesDialog.LevelReady += _ => action();
+        GameScenes.Start(host, new GameSetup
         {
             Config = MetagameConfigLoader.LoadFolder(Path.Combine(assets, "config")),
             Build = build,
             Preferences = preferences,
         });
-        StepUntilReady();
+        for (var i = 0; i < 600 && !ready; i++)
+        {
+            host.Step();
+        }
+
+        return host;
     }
 
     [Benchmark]
