@@ -114,7 +114,8 @@ public sealed class PageViewerDialog : DialogAnimated
             // The pages are plain text with a little markup: "#" or "##" headings, "- " list items, `names`.
             var line = raw.TrimEnd().Replace("`", string.Empty, StringComparison.Ordinal);
             var trimmed = line.TrimStart();
-            if (trimmed.StartsWith('#'))
+            var hashes = trimmed.Length - trimmed.TrimStart('#').Length;
+            if (hashes > 0 && hashes < trimmed.Length && trimmed[hashes] == ' ')
             {
                 Flush(paragraph);
                 Add(trimmed.TrimStart('#').Trim(), heading: true);
