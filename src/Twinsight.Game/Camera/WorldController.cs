@@ -110,9 +110,6 @@ public sealed class WorldController : Behaviour,
 
     public bool IsMaxZoom => _OrthographicSizeCurrent == _OrthographicSizeMin;
 
-    /// <summary>Half the picture's width and height in world units, as fixed by <see cref="Initialize"/>.</summary>
-    public Vector2 PictureHalfSize => _PictureHalfSize;
-
     /// <summary>Width / height of what the camera shows: its viewport's shape in pixels.</summary>
     private float ViewAspect => CameraWorld?.Aspect ?? 1f;
 
@@ -170,8 +167,10 @@ public sealed class WorldController : Behaviour,
             return false;
         }
 
+        // A minimised window has no shape to fit; the view keeps its sizes until it comes back.
+        var rect = CameraWorld.PixelRect;
         var aspect = ViewAspect;
-        if (MathF.Abs(aspect - _FittedAspect) <= 1e-5f * _FittedAspect)
+        if (rect.Width <= 0 || rect.Height <= 0 || MathF.Abs(aspect - _FittedAspect) <= 1e-5f * _FittedAspect)
         {
             return false;
         }
