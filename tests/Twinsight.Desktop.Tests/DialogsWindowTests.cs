@@ -18,7 +18,7 @@ public sealed class DialogsWindowTests : IDisposable
         var message = Path.Combine(_Folder, "message.png");
         var page = Path.Combine(_Folder, "page.png");
         var script = Path.Combine(_Folder, "script.txt");
-        File.WriteAllLines(script, ["wait 0.8", $"screenshot {home}", "key 1", "wait 0.8", $"screenshot {message}", "key Enter", "wait 0.6", "key 5", "wait 0.8", $"screenshot {page}", "quit"]);
+        File.WriteAllLines(script, ["wait 0.8", $"screenshot {home}", "key 1", "wait 0.8", $"screenshot {message}", "key Enter", "wait 0.6", "key 6", "wait 0.8", $"screenshot {page}", "quit"]);
         var (code, output) = WindowHarness.Run(["--demo", "dialogs", "--window", "540x960", "--script", script, "--data-dir", Path.Combine(_Folder, "data")], TimeSpan.FromSeconds(120));
         Assert.True(code == 0, $"exit code {code}: {output}");
         Assert.Contains("Dialogs demo: Answer: OK / Yes", output, StringComparison.Ordinal);
@@ -29,10 +29,10 @@ public sealed class DialogsWindowTests : IDisposable
         // Beside the panel the game shows through, dimmed.
         Assert.True(Luma(box.GetPixel(18, 480)) < 0.6f * Luma(before.GetPixel(18, 480)), "the game behind the box is not dimmed");
 
-        // Inside the panel, below the message, the frame's cream paper (a blue button there before).
-        var paper = box.GetPixel(270, 525);
+        // Inside the panel, below the message, the frame's cream paper (the blue Update button there before).
+        var paper = box.GetPixel(150, 480);
         Assert.True(paper.R > 0.9f && paper.G > 0.85f && paper.B > 0.75f && paper.R > paper.B, $"no dialog paper at the panel's middle: {paper}");
-        Assert.True(before.GetPixel(270, 525).B > before.GetPixel(270, 525).R, "the home screen changed");
+        Assert.True(before.GetPixel(150, 480).B > before.GetPixel(150, 480).R, "the home screen changed");
 
         // The page runs on below its viewport (which ends 757 px down), but nothing is drawn between it and the OK button.
         var viewer = WindowHarness.Load(page);

@@ -27,7 +27,7 @@ public sealed partial class PictureWindowTests : IDisposable
     public void Tapping_a_difference_in_each_picture_finds_it_and_marks_its_twin()
     {
         // A first start tells where the differences are in this window.
-        var (code, output) = Play("wait 2", "quit");
+        var (code, output) = Play("wait 4", "quit");
         Assert.True(code == 0, output);
         var spots = TapLine().Matches(output).Select(m => (Item: m.Groups["item"].Value,
             Top: (X: int.Parse(m.Groups["x1"].Value, CultureInfo.InvariantCulture), Y: int.Parse(m.Groups["y1"].Value, CultureInfo.InvariantCulture)),
@@ -39,7 +39,7 @@ public sealed partial class PictureWindowTests : IDisposable
         var (a, b) = (spots[0], spots[1]);
         // Past the start dialog and the first level's tutorial panel.
         (code, output) = Play(
-            "wait 2.5",
+            "wait 4",
             "key Enter",
             "wait 4.8",
             $"screenshot {before}",

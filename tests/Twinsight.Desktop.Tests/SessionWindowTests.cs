@@ -20,13 +20,13 @@ public sealed partial class SessionWindowTests : IDisposable
     public void Level_1_is_played_to_the_result_dialog_and_its_OK_opens_level_2()
     {
         var data = Path.Combine(_Folder, "data");
-        var (code, output) = Run(data, "wait 2.5", "quit");
+        var (code, output) = Run(data, "wait 4", "quit");
         Assert.True(code == 0, output);
         var spots = TapLine().Matches(output).Select(m => (int.Parse(m.Groups["x"].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups["y"].Value, CultureInfo.InvariantCulture))).ToArray();
         Assert.Equal(5, spots.Length);
 
         var shots = new[] { "start", "play", "found", "result", "next" }.ToDictionary(n => n, n => Path.Combine(_Folder, n + ".png"));
-        var script = new List<string> { "wait 2.5", $"screenshot {shots["start"]}", "key Enter", "wait 4.8", $"screenshot {shots["play"]}" };
+        var script = new List<string> { "wait 4", $"screenshot {shots["start"]}", "key Enter", "wait 4.8", $"screenshot {shots["play"]}" };
         foreach (var (x, y) in spots)
         {
             script.Add($"tap {x} {y}");

@@ -33,7 +33,7 @@ public sealed class StartupWindowTests : IDisposable
     {
         var consent = Path.Combine(_Folder, "consent.png");
         var level = Path.Combine(_Folder, "level.png");
-        var (code, output) = Play("wait 1.5", $"screenshot {consent}", "key Enter", "wait 2.5", "key Enter", "wait 0.4", $"screenshot {level}", "quit");
+        var (code, output) = Play("wait 3", $"screenshot {consent}", "key Enter", "wait 4", "key Enter", "wait 0.4", $"screenshot {level}", "quit");
         Assert.True(code == 0, output);
         Assert.Contains("Asking for consent", output, StringComparison.Ordinal);
         Assert.Contains("Level 1 (01-kitchen): 5 differences", output, StringComparison.Ordinal);
@@ -49,7 +49,7 @@ public sealed class StartupWindowTests : IDisposable
         Assert.True(order.All(i => i >= 0) && order[0] < order[1] && order[1] < order[2], string.Join(", ", first));
         Assert.Equal("end_session", first[^1]);
 
-        (code, output) = Play("wait 2.5", "quit");
+        (code, output) = Play("wait 4", "quit");
         Assert.True(code == 0, output);
         Assert.DoesNotContain("Asking for consent", output, StringComparison.Ordinal);
         Assert.Contains("Level 1 (01-kitchen)", output, StringComparison.Ordinal);

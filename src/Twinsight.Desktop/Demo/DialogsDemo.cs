@@ -1,15 +1,17 @@
 using System.Numerics;
 using Twinsight.Engine;
+using Twinsight.Game.Localizations;
 using Twinsight.Game.Shell;
 using Twinsight.Game.UI;
 
 namespace Twinsight.Desktop.Demo;
 
 /// <summary>
-/// The dialog demo scene (<c>--demo dialogs</c>): a stand-in game screen from the UI art with five
-/// buttons that open a message box in OK mode, one in Yes/No mode, a black fade, the loading
-/// indicator (for two seconds) and the page viewer with a long text. Keys 1 to 5 do the same;
-/// Enter presses a dialog's default button and Escape closes it. The last answer shows at the bottom.
+/// The dialog demo scene (<c>--demo dialogs</c>): a stand-in game screen from the UI art with buttons
+/// for the message box's three prompts (no video, update, forced update), a black fade, the loading
+/// indicator (for two seconds), the privacy page in the page viewer and a dialog with the string table
+/// in all twelve languages. Keys 1 to 7 do the same; Enter presses a dialog's default button and
+/// Escape closes it. The last answer shows at the bottom.
 /// </summary>
 public sealed class DialogsDemo : Behaviour
 {
@@ -17,12 +19,13 @@ public sealed class DialogsDemo : Behaviour
 
     public const float LoaderSeconds = 2f;
 
-    private static readonly string[] Captions = ["Message", "Question", "Black fade", "Loader", "Page viewer"];
-    private static readonly string[] Sections = ["Who we are", "What the game keeps", "Purchases", "Advertising", "Your choices", "Children", "Changes", "Contact"];
-    private static readonly ButtonColor[] Colors = [ButtonColor.Green, ButtonColor.Blue, ButtonColor.Orange, ButtonColor.Blue, ButtonColor.Green];
+    private static readonly string[] Captions = ["No video", "Update", "Forced update", "Black fade", "Loader", "Privacy page", "Languages"];
+    private static readonly ButtonColor[] Colors = [ButtonColor.Green, ButtonColor.Blue, ButtonColor.Orange, ButtonColor.Blue, ButtonColor.Green, ButtonColor.Orange, ButtonColor.Green];
+
+    /// <summary>Rows of the string table the languages dialog shows in every language.</summary>
+    private static readonly StringName[] SampleRows = [StringName.Hint, StringName.VideoNotAvailable];
 
     private readonly List<Button> _Buttons = [];
-    private int _Prompts;
 
     public DialogLayer? Layer { get; private set; }
 
@@ -35,19 +38,23 @@ public sealed class DialogsDemo : Behaviour
     public static DialogsDemo Build(EngineHost host)
     {
         var demo = new GameObject("Dialogs demo").AddComponent<DialogsDemo>();
+        Localization.Create(demo.GameObject, AssetStore.For(host));
         var kit = DialogKit.For(host);
         var canvas = DialogKit.CreateCanvas("Game", sortOrder: 0);
         demo.BuildGame(canvas.Transform, kit);
         demo.Layer = DialogLayer.Create(host);
         demo.Layer.Manager.AlsoBlocked.Add(canvas.GetComponent<Raycaster>()!);
+        demo.Languages = BuildLanguages(demo.Layer);
         return demo;
     }
 
-    public void ShowMessage() =>
-        Layer?.MessageBox.Show("No video", "OK", "There is no video to watch right now. Please try again in a minute.", Answered, cancel: false);
+    public DialogAnimated? Languages { get; private set; }
 
-    public void ShowQuestion() =>
-        Layer?.MessageBox.Show($"New version {++_Prompts}", string.Empty, "A newer version of the game is ready. Update now?", Answered, cancel: true);
+    public void ShowNoVideo() => Layer?.MessageBox.ShowNoVideo(Answered);
+
+    public void ShowUpdate() => Layer?.MessageBox.ShowUpdate(Answered);
+
+    public void ShowForceUpdate() => Layer?.MessageBox.ShowForceUpdate(Answered);
 
     public void Fade()
     {
@@ -83,12 +90,14 @@ public sealed class DialogsDemo : Behaviour
         }, LoaderSeconds);
     }
 
-    public void ShowPage() => Layer?.PageViewer.ShowPage("Terms of use", PageText);
+    public void ShowPage() => PageOpener.Open(Localization.Get(StringName.PrivacyPolicyLink) ?? string.Empty);
+
+    public void ShowLanguages() => Languages?.Show();
 
     protected override void OnUpdate()
     {
         // The keys follow the rule of the pointer: nothing while a dialog animates or one is open.
-        if (Layer is not { } layer || layer.Manager.Blocked || layer.MessageBox.IsVisible || layer.PageViewer.IsVisible || layer.Black.IsVisible)
+        if (Layer is not { } layer || layer.Manager.Blocked || layer.MessageBox.IsVisible || layer.PageViewer.IsVisible || layer.Black.IsVisible || (Languages?.IsVisible ?? false))
         {
             return;
         }
@@ -146,15 +155,15 @@ public sealed class DialogsDemo : Behaviour
         }
 
         var column = GameObject.CreateUI("Buttons", canvas);
-        column.RectTransform!.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(560, 10));
+        column.RectTransform!.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(560, 10));
         var layout = column.AddComponent<LayoutGroup>();
         layout.Kind = LayoutKind.Column;
-        layout.Spacing = new Vector2(0, 28);
+        layout.Spacing = new Vector2(0, 16);
         layout.FitToContent = true;
-        Action[] actions = [ShowMessage, ShowQuestion, Fade, ShowLoader, ShowPage];
+        Action[] actions = [ShowNoVideo, ShowUpdate, ShowForceUpdate, Fade, ShowLoader, ShowPage, ShowLanguages];
         for (var i = 0; i < Captions.Length; i++)
         {
-            var button = kit.CreateButton(column.Transform, Captions[i], $"{i + 1}  {Captions[i]}", Colors[i], new Vector2(560, 150));
+            var button = kit.CreateButton(column.Transform, Captions[i], $"{i + 1}  {Captions[i]}", Colors[i], new Vector2(560, 128));
             var action = actions[i];
             button.Clicked += () =>
             {
@@ -169,13 +178,29 @@ public sealed class DialogsDemo : Behaviour
         var panel = UIBuilder.CreateImage(canvas, "Status panel", Color.White, kit.Kit.Sprite("pill"));
         panel.Type = ImageType.Sliced;
         panel.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(760, 110));
-        Status = UIBuilder.CreateLabel(panel.Transform, "Status", "Press a button, or a key from 1 to 5", 40, Color.White);
+        Status = UIBuilder.CreateLabel(panel.Transform, "Status", "Press a button, or a key from 1 to 7", 40, Color.White);
         Status.RectTransform.Stretch();
     }
 
-    private static string PageText { get; } = string.Join("\n\n", Enumerable.Range(1, 14).Select(i =>
-        $"# {i}. {Sections[(i - 1) % Sections.Length]}\n" +
-        "These words stand in for the page the game will show here. They run on for a while so that the page is " +
-        "longer than its window: drag it, turn the mouse wheel over it, or flick it and let it coast. The bar on the " +
-        "right shows how much of the page is in view and where."));
+    /// <summary>A dialog of the sample rows in each of the twelve languages, each line shrunk to fit its width.</summary>
+    private static DialogAnimated BuildLanguages(DialogLayer layer)
+    {
+        var dialog = layer.Kit.CreateDialog<DialogAnimated>(layer.Canvas.Transform, "Languages", new Vector2(980, 1640), "Languages", out var frame, "OK");
+        layer.Insert(dialog);
+        var list = frame.Body.GameObject.AddComponent<LayoutGroup>();
+        list.Kind = LayoutKind.Column;
+        list.Spacing = new Vector2(0, 6);
+        var rows = Localization.Instance?.Strings ?? [];
+        for (var language = 0; language < (int)LanguageType.Count; language++)
+        {
+            var parts = SampleRows.Select(name => rows.Find(r => r.ID == name.ToString())?.Names.ElementAtOrDefault(language) ?? "?");
+            var line = UIBuilder.CreateLabel(frame.Body, ((LanguageType)language).ToString(), string.Empty, 38, DialogKit.TextColor, TextAnchor.MiddleLeft);
+            line.RectTransform.SizeDelta = new Vector2(frame.Body.Size.X, 92);
+            var fit = line.GameObject.AddComponent<AutoscaleLabel>();
+            fit.text = $"{(LanguageType)language}:  {string.Join("  ·  ", parts)}";
+        }
+
+        list.Relayout();
+        return dialog;
+    }
 }

@@ -67,6 +67,9 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => ActiveAndEnabledFlag;
 
+    /// <summary>True once the creation hook has run (an object built inactive creates its behaviours when first activated).</summary>
+    public bool IsCreated => Created;
+
     public bool IsDestroyed { get; internal set; }
 
     public bool IsDestroying { get; internal set; }

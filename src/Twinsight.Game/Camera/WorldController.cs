@@ -10,6 +10,8 @@ namespace Twinsight.Game.Cameras;
 /// events into taps, pans and pinches, zooms with the mouse wheel, keeps the camera inside the
 /// picture, updates the scroll indicators and announces every camera move so the other picture's
 /// controller can follow. A tap that is not part of a drag goes to the picture as a pick or a miss.
+/// <para>Every bound comes from the world rectangle the camera's own viewport shows (its pixel shape),
+/// never from the screen's shape, so no window shape or layout lets a view show past its picture.</para>
 /// </summary>
 public sealed class WorldController : Behaviour,
     IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerEnterHandler, IPointerExitHandler
@@ -19,6 +21,9 @@ public sealed class WorldController : Behaviour,
 
     /// <summary>Wheel notches that take the view from fully out to fully in.</summary>
     public const float WheelNotchesFullRange = 7f;
+
+    // Bounds closer than this (world units, i.e. picture pixels) are rounding, not room to pan.
+    private const float BoundSlack = 1e-3f;
 
     private bool _Initialized;
     private bool _ZoomMode;
@@ -34,6 +39,8 @@ public sealed class WorldController : Behaviour,
     private float _LocationAspect = 0.7998046875f;
     private HogWorld? _HogWorld;
     private HogWorld? _HogWorld2;
+    private Vector2 _PictureHalfSize;
+    private float _FittedAspect;
 
     public float backWidth { get; set; }
 
@@ -103,7 +110,8 @@ public sealed class WorldController : Behaviour,
 
     public bool IsMaxZoom => _OrthographicSizeCurrent == _OrthographicSizeMin;
 
-    private float ViewportWidth => CameraWorld?.Viewport.Width ?? 1f;
+    /// <summary>Width / height of what the camera shows: its viewport's shape in pixels.</summary>
+    private float ViewAspect => CameraWorld?.Aspect ?? 1f;
 
     /// <summary>Sets the controller up for a picture; input stays off until <see cref="InputEnabled"/> is set.</summary>
     public void Initialize(HogWorld world, HogWorld? world2)
@@ -117,26 +125,20 @@ public sealed class WorldController : Behaviour,
 
         if (world.BackSprite is { } back)
         {
-            var wb = back.Width;
-            var hb = back.Height;
-            var screenW = (float)Math.Max(1, Screen.Width);
-            var screenH = (float)Math.Max(1, Screen.Height);
-            var s = wb * 0.5f * (CameraWorld.Viewport.Height * screenH) / screenW;
-            if (screenW / screenH > 0.57f)
-            {
-                s = hb * 0.5f;
-            }
-
-            CameraWorld.OrthographicSize = s;
-            _OrthographicSizeCurrent = _OrthographicSizeMax = s;
-            backWidth = wb;
-            backHeight = hb;
+            backWidth = back.Width;
+            backHeight = back.Height;
+            _PictureHalfSize = new Vector2(backWidth * 0.5f, backHeight * 0.5f);
+            _OrthographicSizeCurrent = _OrthographicSizeMax = FitSize();
+            CameraWorld.OrthographicSize = _OrthographicSizeMax;
         }
         else
         {
+            // No backdrop: the authored size shows the whole picture, whose shape is the scene's aspect.
             _OrthographicSizeCurrent = _OrthographicSizeMax = CameraWorld.OrthographicSize;
+            _PictureHalfSize = new Vector2(_OrthographicSizeMax * _LocationAspect, _OrthographicSizeMax);
         }
 
+        _FittedAspect = ViewAspect;
         _ScreenSize = RT?.Size ?? Vector2.Zero;
         _AspectRatio = _LocationAspect;
         _HogWorld = world;
@@ -149,14 +151,39 @@ public sealed class WorldController : Behaviour,
             flipCamera.Apply();
         }
 
-        // The wheel's worth per notch is tuned so a handful of notches spans the whole zoom range.
-        var range = _OrthographicSizeMax - _OrthographicSizeMin;
-        if (range > 0)
+        TuneWheel();
+        _Initialized = true;
+    }
+
+    /// <summary>
+    /// Fits the sizes again when the viewport has changed shape since they were fitted (a window
+    /// resized into another shape, a layout switch), keeping the zoom factor, and places the camera
+    /// inside the new bounds. Returns whether anything changed.
+    /// </summary>
+    public bool Refit()
+    {
+        if (!_Initialized || CameraWorld is null || backWidth <= 0 || _OrthographicSizeMax <= 0)
         {
-            Host.Input.WheelSensitivity = range / (WheelNotchesFullRange * 100f);
+            return false;
         }
 
-        _Initialized = true;
+        // A minimised window has no shape to fit; the view keeps its sizes until it comes back.
+        var rect = CameraWorld.PixelRect;
+        var aspect = ViewAspect;
+        if (rect.Width <= 0 || rect.Height <= 0 || MathF.Abs(aspect - _FittedAspect) <= 1e-5f * _FittedAspect)
+        {
+            return false;
+        }
+
+        var zoom = Zoom;
+        _FittedAspect = aspect;
+        _OrthographicSizeMax = FitSize();
+        _OrthographicSizeMin = _OrthographicSizeMax * HogRules.InverseMaxZoom;
+        _OrthographicSizeCurrent = ClampSize(_OrthographicSizeMax / zoom);
+        CameraWorld.OrthographicSize = _OrthographicSizeCurrent;
+        TuneWheel();
+        SetCameraPosition(CameraWorld.Transform.LocalPosition);
+        return true;
     }
 
     /// <summary>Places the camera inside the picture's bounds and updates the indicators; returns the move applied.</summary>
@@ -170,21 +197,24 @@ public sealed class WorldController : Behaviour,
         var camera = CameraWorld.Transform;
         var previous = camera.LocalPosition;
         var s = CameraWorld.OrthographicSize;
-        var smax = _OrthographicSizeMax;
-        var a = _LocationAspect;
-        var w = ViewportWidth;
-
-        var yLim = (1 - (s / smax)) * smax;
-        var y = pos.Y < -yLim ? -yLim : pos.Y > yLim ? yLim : pos.Y;
-        var xLim = (smax * a) - (w * _AspectRatio * s);
-        var x = pos.X < -xLim ? -xLim : pos.X > xLim ? xLim : pos.X;
-
-        var placed = new Vector3(x, y, previous.Z);
+        var placed = new Vector3(Bound(pos.X, pos.Y, s), previous.Z);
         camera.LocalPosition = placed;
         UpdateCameraEvent?.Invoke(placed, s);
 
-        UpdateIndicators(x, y, s, smax, a, w);
-        return new Vector2(x - previous.X, y - previous.Y);
+        UpdateIndicators(placed.X, placed.Y, s);
+        return new Vector2(placed.X - previous.X, placed.Y - previous.Y);
+    }
+
+    /// <summary>
+    /// How far the camera centre may go from the picture centre at view size <paramref name="s"/>:
+    /// half the picture less half of what the viewport shows, on each axis; none where the view
+    /// already covers the picture.
+    /// </summary>
+    public Vector2 PanLimits(float s)
+    {
+        var x = _PictureHalfSize.X - (s * ViewAspect);
+        var y = _PictureHalfSize.Y - s;
+        return new Vector2(x > BoundSlack ? x : 0, y > BoundSlack ? y : 0);
     }
 
     /// <summary>Pans so the picture follows a screen movement.</summary>
@@ -254,9 +284,8 @@ public sealed class WorldController : Behaviour,
             return;
         }
 
-        var s = CameraWorld.OrthographicSize;
-        var xLim = (_OrthographicSizeMax * _LocationAspect) - (ViewportWidth * _AspectRatio * s);
-        SetCameraPosition(new Vector3(-Math.Abs(xLim), 0, 0));
+        var xLim = PanLimits(CameraWorld.OrthographicSize).X;
+        SetCameraPosition(new Vector3(-xLim, 0, 0));
     }
 
     /// <summary>This controller's camera follows <paramref name="controller"/>'s.</summary>
@@ -341,6 +370,7 @@ public sealed class WorldController : Behaviour,
 
     protected override void OnUpdate()
     {
+        Refit();
         if (!HogRules.UseZoom || !_PointerIn || CameraWorld is null || !_Initialized)
         {
             return;
@@ -444,6 +474,41 @@ public sealed class WorldController : Behaviour,
         DragCamera(m - new Vector2(sp.X, sp.Y));
     }
 
+    /// <summary>
+    /// The largest view size that shows nothing beyond the picture: the whole height when the viewport
+    /// is narrower than the picture, the whole width when it is wider, and all of it when the shapes match.
+    /// </summary>
+    private float FitSize()
+    {
+        var rect = CameraWorld?.PixelRect ?? default;
+        var toHeight = _PictureHalfSize.Y;
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return toHeight;
+        }
+
+        var toWidth = _PictureHalfSize.X * rect.Height / rect.Width;
+        return toWidth < toHeight ? toWidth : toHeight;
+    }
+
+    private Vector2 Bound(float x, float y, float s)
+    {
+        var lim = PanLimits(s);
+        return new Vector2(
+            x < -lim.X ? -lim.X : x > lim.X ? lim.X : x,
+            y < -lim.Y ? -lim.Y : y > lim.Y ? lim.Y : y);
+    }
+
+    // The wheel's worth per notch is tuned so a handful of notches spans the whole zoom range.
+    private void TuneWheel()
+    {
+        var range = _OrthographicSizeMax - _OrthographicSizeMin;
+        if (range > 0)
+        {
+            Host.Input.WheelSensitivity = range / (WheelNotchesFullRange * 100f);
+        }
+    }
+
     private float ClampSize(float size) =>
         size < _OrthographicSizeMin ? _OrthographicSizeMin : size > _OrthographicSizeMax ? _OrthographicSizeMax : size;
 
@@ -463,7 +528,7 @@ public sealed class WorldController : Behaviour,
         var target = worldPos;
         if (clampToFullView)
         {
-            var xLimMax = (_OrthographicSizeMax * _LocationAspect) - (_OrthographicSizeMax * ViewportWidth * _AspectRatio);
+            var xLimMax = PanLimits(_OrthographicSizeMax).X;
             var x = worldPos.X < -xLimMax ? -xLimMax : worldPos.X > xLimMax ? xLimMax : worldPos.X;
             target = new Vector3(x, targetY ?? worldPos.Y, worldPos.Z);
         }
@@ -471,6 +536,11 @@ public sealed class WorldController : Behaviour,
         Tween.Vector(GameObject, CameraWorld.Transform.LocalPosition, target, duration, UpdateCameraPosition).SetEase(Ease.OutExpo);
     }
 
+    /// <summary>
+    /// Takes the leader's camera. Once set up, the size stays within this view's own range and the
+    /// position within its own bounds (a view of another shape must not show past the picture), and
+    /// this view's indicators follow; no event is raised, so two views can follow each other.
+    /// </summary>
     private void FollowCamera(Vector3 position, float size)
     {
         if (CameraWorld is null)
@@ -478,12 +548,22 @@ public sealed class WorldController : Behaviour,
             return;
         }
 
-        CameraWorld.Transform.LocalPosition = position;
         if (canZoom)
         {
-            _OrthographicSizeCurrent = size;
-            CameraWorld.OrthographicSize = size;
+            _OrthographicSizeCurrent = _Initialized ? ClampSize(size) : size;
+            CameraWorld.OrthographicSize = _OrthographicSizeCurrent;
         }
+
+        if (!_Initialized)
+        {
+            CameraWorld.Transform.LocalPosition = position;
+            return;
+        }
+
+        var s = CameraWorld.OrthographicSize;
+        var placed = new Vector3(Bound(position.X, position.Y, s), position.Z);
+        CameraWorld.Transform.LocalPosition = placed;
+        UpdateIndicators(placed.X, placed.Y, s);
     }
 
     private PointerData? Find(int pointerId)
@@ -499,9 +579,14 @@ public sealed class WorldController : Behaviour,
         return null;
     }
 
-    private void UpdateIndicators(float x, float y, float s, float smax, float a, float w)
+    /// <summary>
+    /// Each bar's thumb is the shown share of the picture along its axis, placed where the view is; a
+    /// track shows only while part of the picture is hidden along it.
+    /// </summary>
+    private void UpdateIndicators(float x, float y, float s)
     {
-        var f = w * _AspectRatio * s / (a * smax);
+        var half = _PictureHalfSize;
+        var f = half.X > 0 ? s * ViewAspect / half.X : 1;
         if (f > 0.99f)
         {
             f = 1;
@@ -516,12 +601,14 @@ public sealed class WorldController : Behaviour,
 
         scrollObjectDown?.SetActive(f < 0.99f);
 
-        scrollObjectLeft?.SetActive(s != smax);
+        // Hidden at full size, unless even the full size leaves part of the height out (a narrow view).
+        var fv = half.Y > 0 ? Math.Min(1, s / half.Y) : 1;
+        scrollObjectLeft?.SetActive(s != _OrthographicSizeMax || _OrthographicSizeMax < half.Y - BoundSlack);
         if (rtScrollLeft is not null && scrollObjectLeft?.RectTransform is { } trackLeft)
         {
             var trackHeight = trackLeft.Size.Y;
-            rtScrollLeft.SizeDelta = new Vector2(rtScrollLeft.SizeDelta.X, s / smax * trackHeight);
-            rtScrollLeft.AnchoredPosition = new Vector2(rtScrollLeft.AnchoredPosition.X, y * trackHeight / (2 * smax));
+            rtScrollLeft.SizeDelta = new Vector2(rtScrollLeft.SizeDelta.X, fv * trackHeight);
+            rtScrollLeft.AnchoredPosition = new Vector2(rtScrollLeft.AnchoredPosition.X, half.Y > 0 ? y * trackHeight / (2 * half.Y) : 0);
         }
     }
 

@@ -12,6 +12,7 @@ public sealed class AutoscaleLabel : Behaviour
 {
     private float _DefaultTitleWidth;
     private float _DefaultFontSize;
+    private string? _Pending;
 
     /// <summary>The label; the one on this object unless set before creation.</summary>
     public Label? TextMesh { get; set; }
@@ -21,6 +22,13 @@ public sealed class AutoscaleLabel : Behaviour
         get => TextMesh?.Text ?? string.Empty;
         set
         {
+            if (!IsCreated)
+            {
+                // Built on an object that is not active yet: the authored size is known at creation.
+                _Pending = value;
+                return;
+            }
+
             if (TextMesh is null)
             {
                 return;
@@ -48,5 +56,10 @@ public sealed class AutoscaleLabel : Behaviour
         TextMesh.WordWrap = false;
         _DefaultTitleWidth = TextMesh.RectTransform.Size.X;
         _DefaultFontSize = TextMesh.FontSize;
+        if (_Pending is { } pending)
+        {
+            _Pending = null;
+            text = pending;
+        }
     }
 }

@@ -24,7 +24,14 @@ public static class PictureViewLayout
 
     public static PictureViews Build(PictureScene picture, Canvas? canvas = null, Color? background = null)
     {
-        canvas ??= UIBuilder.CreateCanvas("Picture views", sortOrder: 0, matchWidthOrHeight: 1f);
+        if (canvas is null)
+        {
+            // The whole 1080 × 1920 layout fits any window, so each view keeps the pictures' shape.
+            canvas = UIBuilder.CreateCanvas("Picture views", sortOrder: 0);
+            canvas.GetComponent<CanvasScaler>()!.Mode = CanvasScaleMode.FitReference;
+            canvas.UpdateLayout(canvas.GameObject.Host.Backend.ScreenWidth, canvas.GameObject.Host.Backend.ScreenHeight);
+        }
+
         var back = background ?? new Color(0.93f, 0.9f, 1f);
 
         // A camera that sees nothing paints the screen around the two views.
@@ -102,7 +109,7 @@ public static class PictureViewLayout
         var (trackDown, thumbDown) = ScrollBar(view, "Down", new Vector2(0.1f, 0), new Vector2(0.9f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(0, 12), new Vector2(100, 12));
         var (trackLeft, thumbLeft) = ScrollBar(view, "Left", new Vector2(0, 0.1f), new Vector2(0, 0.9f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(12, 0), new Vector2(12, 100));
 
-        // The tracks show once the view is zoomed in; the following view never updates them.
+        // The tracks show while part of the picture is hidden; each view keeps its own up to date.
         trackDown.SetActive(false);
         trackLeft.SetActive(false);
         controller.scrollObjectDown = trackDown;

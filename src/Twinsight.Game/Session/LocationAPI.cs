@@ -35,9 +35,6 @@ public sealed class LocationAPI : Behaviour
     /// <summary>The canvas rectangle that screen positions are converted into.</summary>
     public RectTransform? CanvasRect { get; set; }
 
-    /// <summary>True when the canvas scales with the screen; false for a constant pixel size.</summary>
-    public bool CanvasScalesWithScreen { get; set; } = true;
-
     public Template? MissClickedPrefab { get; set; }
 
     public Template? HintEffectPrefab { get; set; }
@@ -132,17 +129,38 @@ public sealed class LocationAPI : Behaviour
         LooseDialog.Instance?.Close();
     }
 
-    /// <summary>A screen position (pixels, origin bottom-left) relative to the canvas centre, in canvas units.</summary>
+    /// <summary>
+    /// A screen position (pixels, origin bottom-left) relative to the canvas centre, in canvas units.
+    /// The canvas's own scaler says how: a canvas that scales with the screen spans it whatever its
+    /// size; one of constant pixel size (or with no scaler) takes that many pixels per unit.
+    /// </summary>
     public Vector2 ScreenToCanvas(Vector2 screen)
     {
         var size = CanvasRect?.Size ?? new Vector2(Screen.Width, Screen.Height);
-        if (CanvasScalesWithScreen)
+        var scaler = FindScaler();
+        if (CanvasRect is null || scaler is { Mode: not CanvasScaleMode.ConstantPixelSize })
         {
             var w = Math.Max(1, Screen.Width);
             var h = Math.Max(1, Screen.Height);
             return new Vector2((screen.X / w * size.X) - (size.X * 0.5f), (screen.Y / h * size.Y) - (size.Y * 0.5f));
         }
 
-        return new Vector2(screen.X - (size.X * 0.5f), screen.Y - (size.Y * 0.5f));
+        // The scaler's factor counts here too: at 2 pixels per unit the screen is half as many units.
+        var perUnit = scaler is { ScaleFactor: > 0 } ? scaler.ScaleFactor : 1f;
+        return new Vector2((screen.X / perUnit) - (size.X * 0.5f), (screen.Y / perUnit) - (size.Y * 0.5f));
+    }
+
+    /// <summary>The live scaler of the canvas that <see cref="CanvasRect"/> belongs to, nearest first.</summary>
+    private CanvasScaler? FindScaler()
+    {
+        for (Transform? t = CanvasRect; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<CanvasScaler>() is { IsActiveAndEnabled: true } scaler)
+            {
+                return scaler;
+            }
+        }
+
+        return null;
     }
 }

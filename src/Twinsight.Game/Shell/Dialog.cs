@@ -66,6 +66,28 @@ public class Dialog : Behaviour
 
     protected static void Unblock() => UIManager.Instance?.Unblock();
 
+    /// <summary>True while this dialog holds its block (an opening or closing runs).</summary>
+    protected bool Holding { get; private set; }
+
+    /// <summary>The dialog holds at most one block: a second Show or Close cannot leave one behind.</summary>
+    protected void Hold()
+    {
+        if (!Holding)
+        {
+            Holding = true;
+            Block();
+        }
+    }
+
+    protected void Release()
+    {
+        if (Holding)
+        {
+            Holding = false;
+            Unblock();
+        }
+    }
+
     /// <summary>To the centre of the parent.</summary>
     private void Center()
     {

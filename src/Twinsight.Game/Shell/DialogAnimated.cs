@@ -10,7 +10,6 @@ namespace Twinsight.Game.Shell;
 /// </summary>
 public class DialogAnimated : Dialog
 {
-    private bool _Holding;
     private bool _Closing;
 
     static DialogAnimated()
@@ -116,22 +115,4 @@ public class DialogAnimated : Dialog
         Release();
     }
 
-    /// <summary>The dialog holds at most one block: a second Show or Close cannot leave one behind.</summary>
-    private void Hold()
-    {
-        if (!_Holding)
-        {
-            _Holding = true;
-            Block();
-        }
-    }
-
-    private void Release()
-    {
-        if (_Holding)
-        {
-            _Holding = false;
-            Unblock();
-        }
-    }
 }

@@ -19,7 +19,6 @@ public sealed class MessageBoxDialog : Dialog
 {
     private Action<bool>? _Callback;
     private bool _Cancel;
-    private bool _Holding;
     private bool _Shown;
     private Action? _Finish;
 
@@ -230,7 +229,7 @@ public sealed class MessageBoxDialog : Dialog
     protected override void OnDisable()
     {
         // Hidden from outside mid-run (its scene goes away): its animation cannot end, so let go now.
-        if (_Holding && !IsDestroyed)
+        if (Holding && !IsDestroyed)
         {
             Release();
         }
@@ -296,21 +295,4 @@ public sealed class MessageBoxDialog : Dialog
         callback?.Invoke(answer);
     }
 
-    private void Hold()
-    {
-        if (!_Holding)
-        {
-            _Holding = true;
-            Block();
-        }
-    }
-
-    private void Release()
-    {
-        if (_Holding)
-        {
-            _Holding = false;
-            Unblock();
-        }
-    }
 }

@@ -111,15 +111,24 @@ public sealed class PageViewerDialog : DialogAnimated
         var paragraph = new System.Text.StringBuilder();
         foreach (var raw in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
         {
-            var line = raw.TrimEnd();
-            if (line.StartsWith("# ", StringComparison.Ordinal))
+            // The pages are plain text with a little markup: "#" or "##" headings, "- " list items, `names`.
+            var line = raw.TrimEnd().Replace("`", string.Empty, StringComparison.Ordinal);
+            var trimmed = line.TrimStart();
+            var hashes = trimmed.Length - trimmed.TrimStart('#').Length;
+            if (hashes > 0 && hashes < trimmed.Length && trimmed[hashes] == ' ')
             {
                 Flush(paragraph);
-                Add(line[2..].Trim(), heading: true);
+                Add(trimmed.TrimStart('#').Trim(), heading: true);
             }
             else if (line.Length == 0)
             {
                 Flush(paragraph);
+            }
+            else if (trimmed.StartsWith("- ", StringComparison.Ordinal) || trimmed.StartsWith("* ", StringComparison.Ordinal))
+            {
+                // Each item is a paragraph of its own; its wrapped lines follow it.
+                Flush(paragraph);
+                paragraph.Append("\u2022 ").Append(trimmed[2..].Trim());
             }
             else
             {

@@ -14,8 +14,6 @@ public sealed class RateUsDialog : Dialog
 {
     public static readonly Vector2 PanelSize = new(900, 900);
 
-    private bool _Holding;
-
     static RateUsDialog()
     {
         StaticState.OnReset(() => Instance = null);
@@ -159,7 +157,7 @@ public sealed class RateUsDialog : Dialog
 
     private void Resume()
     {
-        if (!IsVisible || _Holding)
+        if (!IsVisible || Holding)
         {
             // Closing already (or opening): a second tap cannot raise the notices twice.
             return;
@@ -176,23 +174,5 @@ public sealed class RateUsDialog : Dialog
         Anim?.BackwardEndedEvent = null;
         GameObject.SetActive(false);
         ClosedEvent?.Invoke();
-    }
-
-    private void Hold()
-    {
-        if (!_Holding)
-        {
-            _Holding = true;
-            Block();
-        }
-    }
-
-    private void Release()
-    {
-        if (_Holding)
-        {
-            _Holding = false;
-            Unblock();
-        }
     }
 }

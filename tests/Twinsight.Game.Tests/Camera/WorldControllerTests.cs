@@ -28,24 +28,6 @@ public sealed class WorldControllerTests : PictureFixture
     }
 
     [Fact]
-    public void Screen_aspect_at_the_threshold_fits_the_width()
-    {
-        Open(1);
-        // 0.57 exactly: the width fits (view size from the width), anything wider fits the height.
-        Backend.ScreenWidth = 1140;
-        Backend.ScreenHeight = 2000;
-        Assert.Equal(0.57f, Backend.ScreenWidth / (float)Backend.ScreenHeight);
-        Views.Camera1.GetComponent<ViewportFollower>()!.Apply();
-        C1.Initialize(Picture.World, Picture.World2);
-        var vpHeight = Cam.Viewport.Height * 2000;
-        Assert.Equal(2000 * 0.5f * vpHeight / 1140, C1.OrthographicSizeMax, 2);
-
-        Backend.ScreenWidth = 1141;
-        C1.Initialize(Picture.World, Picture.World2);
-        Assert.Equal(700, C1.OrthographicSizeMax, 2);
-    }
-
-    [Fact]
     public void Panning_stays_inside_the_picture_at_every_size()
     {
         Open(1);

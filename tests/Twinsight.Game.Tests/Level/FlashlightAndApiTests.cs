@@ -54,21 +54,42 @@ public sealed class FlashlightAndApiTests : GameTest
     }
 
     [Theory]
-    [InlineData(true, 540, 960, 0, 0)]
-    [InlineData(false, 540, 960, 0, 0)]
-    [InlineData(true, 0, 0, -540, -960)]
-    [InlineData(false, 100, 100, -440, -860)]
-    public void Screen_positions_become_canvas_positions_around_the_centre(bool scales, float sx, float sy, float cx, float cy)
+    [InlineData("ScaleWithScreenSize", 1f, 960, 540, 0, 0)]
+    [InlineData("ScaleWithScreenSize", 1f, 0, 0, -1706.667f, -960)]
+    [InlineData("FitReference", 1f, 1920, 1080, 1706.667f, 960)]
+    [InlineData("ConstantPixelSize", 1f, 960, 540, 0, 0)]
+    [InlineData("ConstantPixelSize", 1f, 100, 100, -860, -440)]
+    [InlineData("ConstantPixelSize", 2f, 100, 100, -430, -220)]
+    [InlineData("none", 1f, 100, 100, -860, -440)]
+    public void Screen_positions_become_canvas_positions_by_the_canvas_scalers_mode(string mode, float factor, float sx, float sy, float cx, float cy)
     {
+        // A landscape screen against the portrait reference, so a scaling canvas is not the screen's size.
         var backend = (HeadlessBackend)Host.Backend;
-        backend.ScreenWidth = 1080;
-        backend.ScreenHeight = 1920;
-        var canvas = GameObject.CreateUI("canvas");
-        canvas.RectTransform!.SetRootSize(new Vector2(1080, 1920));
+        backend.ScreenWidth = 1920;
+        backend.ScreenHeight = 1080;
+        var canvas = UIBuilder.CreateCanvas("canvas", matchWidthOrHeight: 1f);
+        var scaler = canvas.GetComponent<CanvasScaler>()!;
+        if (mode == "none")
+        {
+            scaler.Enabled = false;
+        }
+        else
+        {
+            scaler.Mode = Enum.Parse<CanvasScaleMode>(mode);
+            scaler.ScaleFactor = factor;
+        }
+
+        canvas.UpdateLayout(1920, 1080);
         var api = new GameObject("api").AddComponent<LocationAPI>();
         api.CanvasRect = canvas.RectTransform;
-        api.CanvasScalesWithScreen = scales;
-        Assert.Equal(new Vector2(cx, cy), api.ScreenToCanvas(new Vector2(sx, sy)));
+        var screen = new Vector2(sx, sy);
+        var result = api.ScreenToCanvas(screen);
+        Assert.Equal(cx, result.X, 2);
+        Assert.Equal(cy, result.Y, 2);
+        // Where the canvas itself puts that screen point.
+        var placed = canvas.ScreenToCanvas(screen);
+        Assert.Equal(placed.X, result.X, 2);
+        Assert.Equal(placed.Y, result.Y, 2);
     }
 
     [Theory]

@@ -10,11 +10,11 @@ public sealed class PageViewerTests : DialogTest
     public void Lines_starting_with_a_hash_are_headings_and_blank_lines_end_paragraphs()
     {
         var viewer = Layer.PageViewer;
-        viewer.ShowPage("Terms", "# One\nfirst line\nsame paragraph\n\nsecond paragraph\r\n#not a heading\n# Two\n");
+        viewer.ShowPage("Terms", "# One\nfirst line\nsame paragraph\n\nsecond paragraph\r\n#not a heading\n# Two\n## Sub `name`\n- item one\n  wrapped\n- item two\n");
         Settle();
 
         Assert.Equal("Terms", viewer.Title!.Text);
-        Assert.Equal(["Heading:One", "Text:first line same paragraph", "Text:second paragraph #not a heading", "Heading:Two"],
+        Assert.Equal(["Heading:One", "Text:first line same paragraph", "Text:second paragraph #not a heading", "Heading:Two", "Heading:Sub name", "Text:\u2022 item one wrapped", "Text:\u2022 item two"],
             viewer.Blocks.Select(b => $"{b.Name}:{b.Text}"));
 
         // Stacked top to bottom without overlapping.

@@ -16,7 +16,7 @@ internal static class Markers
     private const float RingRadius = 60;
     private const float RingWidth = 12;
 
-    public static IReadOnlyList<MarkerSpec> All { get; } =
+    public static IReadOnlyList<MarkerRecipe> All { get; } =
     [
         new("yellow_circle_explosion", "found", 192, 192, 12, 0.04, false, new(0.5, 0.5), FoundExplosion),
         new("yellow_circle_idle", "found", 192, 192, 16, 0.08, true, new(0.5, 0.5), FoundIdle),

@@ -6,7 +6,7 @@ namespace Twinsight.Authoring.Art;
 /// Recipe of one marker animation. Paint gets the frame's phase: for a one-shot it runs 0 to 1
 /// inclusive (the last frame is the end pose); for a loop it runs 0 up to, not including, 1.
 /// </summary>
-internal sealed record MarkerSpec(
+internal sealed record MarkerRecipe(
     string Name,
     string Sheet,
     int FrameWidth,
