@@ -14,6 +14,9 @@ public sealed class BuildSettings
     /// <summary>Raised whenever what the consent window says changes, so that players are asked again.</summary>
     public int ConsentPolicyVersion = 1;
 
+    /// <summary>The store's address, up to its path, where the game's page is (rate and update prompts).</summary>
+    public string StorePageAddress = "https://store.twinsight.example.org";
+
     /// <summary>The privacy policy the consent window links to.</summary>
     public string PrivacyPolicyAddress = "twinsight://pages/privacy";
 
@@ -30,6 +33,11 @@ public sealed class BuildSettings
         if (settings.ConsentPolicyVersion < 1)
         {
             throw new ConfigFileException(path, 0, $"ConsentPolicyVersion must be 1 or more, not {settings.ConsentPolicyVersion}");
+        }
+
+        if (!Uri.TryCreate(settings.StorePageAddress, UriKind.Absolute, out var store) || store.Scheme is not ("https" or "http"))
+        {
+            throw new ConfigFileException(path, 0, $"StorePageAddress must be an absolute http or https address, not '{settings.StorePageAddress}'");
         }
 
         return settings;

@@ -114,6 +114,7 @@ public sealed class GameScenes
         Music.Create(services, assets, MusicPauseSeconds);
         Sound.Create(services, assets);
         DialogSounds.ClickSound = () => Sound.Play(SoundName.Click);
+        StorePage.Prefix = setup.Build.StorePageAddress;
         services.AddComponent<HelperManager>();
         services.SetActive(true);
         return loader;

@@ -98,4 +98,26 @@ public sealed class LevelPlayTests : SessionTest
         PressBack();
         Assert.True(Current.QuitRequested);
     }
+
+    [Fact]
+    public void Winning_the_rate_level_asks_for_a_rating_first_and_rating_opens_the_store_page_then_the_result()
+    {
+        // The fifth level is the rate level of the authored tuning.
+        Play(level: 4);
+        Assert.True(GameOptions.ShowRateDialog);
+        foreach (var item in Differences)
+        {
+            Find(item);
+        }
+
+        Assert.True(StepUntil(() => RateUsDialog.Instance!.IsVisible, 30));
+        Assert.False(ResultDialog.Instance!.IsVisible);
+        Assert.True(StepUntil(() => !UIManager.Instance!.Blocked, 10));
+        PressEnter();
+        Assert.True(StepUntil(() => ResultDialog.Instance.IsVisible, 30));
+        Assert.True(Profile.Data.Rated);
+        Assert.Contains("show_rate_dialogue result=rate", Events);
+        var opened = Assert.Single(((Twinsight.Engine.HeadlessBackend)Current.Backend).Platform.OpenedUrls);
+        Assert.Equal($"{Build.StorePageAddress}/store/apps/details?id={Twinsight.Engine.Application.Identifier}", opened);
+    }
 }
