@@ -95,6 +95,12 @@ public sealed class GameScenes
         purchases.Preferences = setup.Preferences;
         services.AddComponent<GameAPI>();
 
+        // Before the loader, which hands it the mediation service's report.
+        var ads = services.AddComponent<AdsManager>();
+        ads.Service = setup.AdMediation;
+        ads.Preferences = setup.Preferences;
+        CleanupLoader.Interstitials = ads;
+
         var loader = services.AddComponent<Loader>();
         loader.AdMediation = setup.AdMediation;
         loader.AdSdkKey = setup.Build.AdSdkKey;
