@@ -48,6 +48,9 @@ public sealed record LaunchOptions
     /// <summary>Accept the consent window without asking (for headless runs and automated checks).</summary>
     public bool AcceptConsent { get; init; }
 
+    /// <summary>The debug panel opens with F12.</summary>
+    public bool Debug { get; init; }
+
     public static string DefaultDataDir =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Twinsight");
 }

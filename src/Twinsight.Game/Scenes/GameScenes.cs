@@ -3,6 +3,7 @@ using Twinsight.Game.Analytics;
 using Twinsight.Game.Audio;
 using Twinsight.Game.Config;
 using Twinsight.Game.Content;
+using Twinsight.Game.Debug;
 using Twinsight.Game.Localizations;
 using Twinsight.Game.Monetisation;
 using Twinsight.Game.Session;
@@ -117,6 +118,10 @@ public sealed class GameScenes
         DialogSounds.ClickSound = () => Sound.Play(SoundName.Click);
         services.AddComponent<HelperManager>();
         services.SetActive(true);
+        if (setup.DebugPanel)
+        {
+            DebugPanel.Create(_Host, setup.Preferences);
+        }
         return loader;
     }
 
