@@ -140,6 +140,17 @@ public sealed class DebugPanel : Behaviour
         ads.ShowRewardedVideo(AdsPlacement.get_hint, () => AddHints(1), onEnd: () => Log.Info("Debug panel: the rewarded video ended"));
     }
 
+    /// <summary>
+    /// Decides whether the next level switch may open with an interstitial by the rule the level result
+    /// uses (the spacing since the last ad), for testing the gate before a result screen decides it.
+    /// </summary>
+    public void ApplyResultRule()
+    {
+        AdsManager.Instance?.UpdateNeedShowAdsOnResult();
+        Log.Info($"Debug panel: ads due {GameOptions.NeedShowAds}");
+        Refresh();
+    }
+
     public void ToggleBanner()
     {
         if (AdsManager.Instance is not { } ads)
@@ -194,7 +205,7 @@ public sealed class DebugPanel : Behaviour
         var ads = AdsManager.Instance;
         _Status!.Text = string.Create(
             CultureInfo.InvariantCulture,
-            $"Hints {hints}, level counter {level}\nInterstitial {(ads?.IsInterstitialReady() == true ? "ready" : "not ready")}, rewarded {(ads?.IsRewardedVideoReady() == true ? "ready" : "not ready")}, banner {(ads?.IsBannerShown == true ? "shown" : "hidden")}");
+            $"Hints {hints}, level counter {level}, ads due {(GameOptions.NeedShowAds ? "yes" : "no")}\nInterstitial {(ads?.IsInterstitialReady() == true ? "ready" : "not ready")}, rewarded {(ads?.IsRewardedVideoReady() == true ? "ready" : "not ready")}, banner {(ads?.IsBannerShown == true ? "shown" : "hidden")}");
         _Vip!.Text = PurshaseManager.IsVip(Preferences) ? "VIP: on" : "VIP: off";
     }
 
@@ -205,7 +216,7 @@ public sealed class DebugPanel : Behaviour
         Host.Scenes.KeepAcrossScenes(canvas.GameObject);
         _Canvas = canvas;
         var panel = UIBuilder.CreatePanel(canvas.Transform, "Panel", Paper);
-        panel.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1040, 900));
+        panel.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1040, 1020));
         var root = panel.Transform;
 
         var title = UIBuilder.CreateLabel(root, "Title", "Debug", 56, DialogKit.TextColor);
@@ -229,8 +240,11 @@ public sealed class DebugPanel : Behaviour
         vip.Clicked += ToggleVip;
         _Vip = vip.GameObject.GetComponentInChildren<Label>();
 
+        Button(root, "Ads due", "Ads due? (result rule)", Blue, new Vector2(-165, Y(6)), new Vector2(650, 100)).Clicked += ApplyResultRule;
+        Button(root, "Close", "Close", Green, new Vector2(330, Y(6)), new Vector2(320, 100)).Clicked += Close;
+
         _Status = UIBuilder.CreateLabel(root, "Status", "", 34, DialogKit.TextColor);
-        _Status.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, Y(6) + 50), new Vector2(980, 130));
+        _Status.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, Y(7) + 50), new Vector2(980, 130));
         canvas.GameObject.SetActive(false);
     }
 
