@@ -53,6 +53,7 @@ public sealed class GameComposition : IDisposable
             LevelToReset = options.ResetLevel,
             JumpToLevel = jumpToLevel,
             AcceptConsentWithoutAsking = options.AcceptConsent,
+            DebugPanel = options.Debug,
         };
     }
 

@@ -89,6 +89,11 @@ public static class LaunchCommandLine
         Description = "Accept the consent window without asking (for headless runs and automated checks)",
     };
 
+    private static readonly Option<bool> DebugPanel = new("--debug")
+    {
+        Description = "Developer tools: F12 opens a panel to jump to any level, open the ad network's debugger, show test ads, add hints and turn VIP on or off",
+    };
+
     /// <summary>The demo scenes --demo can name; the first is the one a bare --demo shows.</summary>
     public static readonly IReadOnlyList<string> DemoNames = ["window", "anim", "dialogs"];
 
@@ -113,6 +118,7 @@ public static class LaunchCommandLine
         root.Options.Add(AcceptConsent);
         root.Options.Add(PrintDifferences);
         root.Options.Add(QuitWhenLevelShown);
+        root.Options.Add(DebugPanel);
         return root;
     }
 
@@ -247,6 +253,7 @@ public static class LaunchCommandLine
             AcceptConsent = result.GetValue(AcceptConsent),
             PrintDifferences = result.GetValue(PrintDifferences),
             QuitWhenLevelShown = result.GetValue(QuitWhenLevelShown),
+            Debug = result.GetValue(DebugPanel),
         };
     }
 

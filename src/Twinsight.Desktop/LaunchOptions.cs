@@ -51,6 +51,9 @@ public sealed record LaunchOptions
     /// <summary>Print where each level's differences can be tapped (a debug aid: the game never shows answers by default).</summary>
     public bool PrintDifferences { get; init; }
 
+    /// <summary>The debug panel opens with F12.</summary>
+    public bool Debug { get; init; }
+
     public static string DefaultDataDir =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Twinsight");
 }

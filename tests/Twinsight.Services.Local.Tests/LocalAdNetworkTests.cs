@@ -1,4 +1,5 @@
 using Twinsight.Engine;
+using Twinsight.Engine.Services;
 using Twinsight.Services.Local.Ads;
 
 namespace Twinsight.Services.Local.Tests;
@@ -80,5 +81,34 @@ public sealed class LocalAdNetworkTests : IDisposable
         Assert.Equal(["US"], reports);
         Assert.Equal(new LocalAdNetworkSettings(), network.Settings);
         Assert.True(_Log.Contains(LogLevel.Warning, "cannot be read"));
+    }
+
+    [Fact]
+    public void An_edited_settings_file_is_read_while_running_and_its_forced_outcome_takes_the_next_load()
+    {
+        var (network, _) = Start("""{ "initDelaySeconds": 0, "loadDelaySeconds": 0 }""", GoodKey);
+        _Host.Step(2);
+        var failures = new List<int>();
+        network.InterstitialLoadFailed += (_, error) => failures.Add(error.Code);
+        network.LoadInterstitial("unit");
+        _Host.Step(2);
+        Assert.True(network.IsInterstitialReady("unit"));
+
+        File.WriteAllText(network.SettingsPath, """{ "initDelaySeconds": 0, "loadDelaySeconds": 0, "forceNextOutcome": "no_fill", "countryCode": "SE" }""");
+        File.SetLastWriteTimeUtc(network.SettingsPath, DateTime.UtcNow.AddMinutes(1));
+        _Host.Step(12);
+        Assert.Equal("SE", network.Configuration.CountryCode);
+        Assert.Equal(LocalAdOutcome.NoFill, network.ForcedOutcome);
+
+        // A loaded unit is not loaded again; once shown and closed, the next load takes the forced outcome.
+        network.ShowInterstitial("unit");
+        Assert.NotNull(network.Overlay);
+        _Host.Step(60);
+        network.CloseOverlay();
+        network.LoadInterstitial("unit");
+        _Host.Step(3);
+        Assert.Equal([AdError.NoFill], failures);
+        Assert.Equal(LocalAdOutcome.Chance, network.ForcedOutcome);
+        Assert.Equal(1, network.Units[0].NoFills);
     }
 }

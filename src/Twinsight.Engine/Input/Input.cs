@@ -29,7 +29,7 @@ public static class Input
     public static bool GetKeyUp(Key key) => State?.GetKeyUp(key) ?? false;
 
     /// <summary>The back key (Escape on the desktop) went down this frame, and no overlay holds it (see <see cref="BackKey"/>).</summary>
-    public static bool BackPressed => GetKeyDown(Key.Escape) && !BackKey.IsCaptured;
+    public static bool BackPressed => GetKeyDown(Key.Escape) && !BackKey.IsCaptured && !BackKey.PressUsed;
 
     /// <summary>"Mouse ScrollWheel": wheel notches this frame times the wheel sensitivity.</summary>
     public static float GetAxis(string name) => State?.GetAxis(name) ?? 0f;

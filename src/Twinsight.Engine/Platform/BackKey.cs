@@ -20,7 +20,13 @@ public static class BackKey
 
     public static bool IsCaptured => Captures?.IsCaptured ?? false;
 
-    /// <summary>True in a frame the back key went down while <paramref name="owner"/> holds the newest capture.</summary>
-    public static bool PressedFor(object owner) =>
-        Captures?.Owner is { } newest && ReferenceEquals(newest, owner) && Input.GetKeyDown(Key.Escape);
+    /// <summary>This frame's back press was taken by an owner of a capture.</summary>
+    internal static bool PressUsed => Captures?.PressUsed ?? false;
+
+    /// <summary>
+    /// True in a frame the back key went down while <paramref name="owner"/> holds the newest capture. The
+    /// press is then used up: an owner that closes on it and lets go does not pass the same press on to
+    /// the next owner or to the game in that frame.
+    /// </summary>
+    public static bool PressedFor(object owner) => Captures?.TakePress(owner) ?? false;
 }

@@ -7,6 +7,22 @@ internal sealed class BackKeyCaptures
 
     public bool IsCaptured => _Tokens.Count > 0;
 
+    public bool PressUsed => _UsedInFrame == Time.FrameCount;
+
+    /// <summary>The frame whose back press an owner took; nobody else sees that press, even after the owner lets go.</summary>
+    private long _UsedInFrame = -1;
+
+    public bool TakePress(object owner)
+    {
+        if (_UsedInFrame == Time.FrameCount || Owner is not { } newest || !ReferenceEquals(newest, owner) || !Input.GetKeyDown(Key.Escape))
+        {
+            return false;
+        }
+
+        _UsedInFrame = Time.FrameCount;
+        return true;
+    }
+
     public object? Owner => _Tokens.Count > 0 ? _Tokens[^1].Owner : null;
 
     public IDisposable Capture(object owner)

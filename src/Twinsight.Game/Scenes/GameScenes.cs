@@ -3,6 +3,7 @@ using Twinsight.Game.Analytics;
 using Twinsight.Game.Audio;
 using Twinsight.Game.Config;
 using Twinsight.Game.Content;
+using Twinsight.Game.Debug;
 using Twinsight.Game.Localizations;
 using Twinsight.Game.Monetisation;
 using Twinsight.Game.Session;
@@ -100,6 +101,12 @@ public sealed class GameScenes
         purchases.Preferences = setup.Preferences;
         services.AddComponent<GameAPI>();
 
+        // Before the loader, which hands it the mediation service's report.
+        var ads = services.AddComponent<AdsManager>();
+        ads.Service = setup.AdMediation;
+        ads.Preferences = setup.Preferences;
+        CleanupLoader.Interstitials = ads;
+
         var loader = services.AddComponent<Loader>();
         loader.AdMediation = setup.AdMediation;
         loader.AdSdkKey = setup.Build.AdSdkKey;
@@ -117,6 +124,10 @@ public sealed class GameScenes
         StorePage.Prefix = setup.Build.StorePageAddress;
         services.AddComponent<HelperManager>();
         services.SetActive(true);
+        if (setup.DebugPanel)
+        {
+            DebugPanel.Create(_Host, setup.Preferences);
+        }
         return loader;
     }
 

@@ -49,6 +49,9 @@ public sealed class GameSetup
     /// <summary>Automated runs: the consent window records acceptance without asking.</summary>
     public bool AcceptConsentWithoutAsking { get; init; }
 
+    /// <summary>Development option: the debug panel (F12) is there.</summary>
+    public bool DebugPanel { get; init; }
+
     /// <summary>The asset folder of the built levels.</summary>
     public string LevelsFolder { get; init; } = "levels";
 }

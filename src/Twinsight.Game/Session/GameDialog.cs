@@ -213,9 +213,9 @@ public class GameDialog : Dialog
         {
             UseHint();
         }
-        else if (AdPacing.IsRewardedVideoReady)
+        else if (AdsManager.Instance is { } ads && ads.IsRewardedVideoReady())
         {
-            AdPacing.Rewarded!.ShowRewardedVideo(AdsPlacement.get_hint, UseHint, OnAdsShowHandler, OnAdsEndShowHandler, OnAdsErrorHandler);
+            ads.ShowRewardedVideo(AdsPlacement.get_hint, UseHint, OnAdsShowHandler, OnAdsEndShowHandler, OnAdsErrorHandler);
         }
         else
         {

@@ -7,6 +7,7 @@ using Twinsight.Game.Cameras;
 using Twinsight.Game.Config;
 using Twinsight.Game.Level;
 using Twinsight.Game.Localizations;
+using Twinsight.Game.Monetisation;
 using Twinsight.Game.Profiles;
 using Twinsight.Game.Shell;
 using Twinsight.Game.Util;
@@ -238,6 +239,13 @@ public sealed class GameDifferencesDialog : GameDialog
         HintText?.Text = Localization.Get(StringName.Hint) ?? HintText.Text;
         var api = LocationAPI.Instance!;
         api.GameDialog = this;
+
+        // From its level on the banner shows, and its strip below the bottom panel is kept free for it.
+        if (Profile.Data.Level >= DataBase.MetagameConfig.MinBannerLevel && AdsManager.Instance is { } ads)
+        {
+            ReserveBanner(ads);
+            ads.ShowBanner();
+        }
         api.AudioTimer ??= AlarmSource;
         Show();
 
@@ -292,6 +300,19 @@ public sealed class GameDifferencesDialog : GameDialog
         }
 
         OnAdsEndShowHandler();
+    }
+
+    /// <summary>Gives the banner's rectangle the height of the network's strip (in this screen's units), or none when no banner may show.</summary>
+    private void ReserveBanner(AdsManager ads)
+    {
+        if (Banner is null || ads.BannerBlocked())
+        {
+            return;
+        }
+
+        var ownWidth = GameObject.RectTransform?.Size.X ?? Screen.Width;
+        var scale = Screen.Width / Math.Max(1f, ownWidth);
+        Banner.SizeDelta = new Vector2(Banner.SizeDelta.X, ads.BannerHeight / Math.Max(1e-6f, scale));
     }
 
     /// <summary>Fits one picture view (twice, stacked) into the screen between the panels, keeping its aspect.</summary>

@@ -106,7 +106,7 @@ public sealed class LooseDialog : DialogAnimated
     public void OnUse()
     {
         Sound.Play(SoundName.Click);
-        if (AdPacing.IsRewardedVideoReady)
+        if (AdsManager.Instance?.IsRewardedVideoReady() ?? false)
         {
             CustomAnalytics.Log(CustomAnalytics.TimeIsUp, CustomAnalytics.Result, CustomAnalytics.TimeIsUpResultGetExtraTime);
             _CloseActionName = CloseActionName.ContinueGame;
@@ -130,14 +130,13 @@ public sealed class LooseDialog : DialogAnimated
     {
         if (_CloseActionName == CloseActionName.ReplayGame)
         {
-            AdPacing.LoseSeries++;
-            GameOptions.NeedShowAds = AdPacing.SpacingAllowsAds || AdPacing.LoseSeries >= DataBase.MetagameConfig.LosesForAds;
+            AdsManager.Instance?.CountRestartForAds();
             OnRestart();
             return;
         }
 
         ResetContinueScale();
-        AdPacing.Rewarded?.ShowRewardedVideo(AdsPlacement.get_extra_time, () => LocationAPI.Instance?.AddExtraTimeAndContinueGame(), null, null, null);
+        AdsManager.Instance?.ShowRewardedVideo(AdsPlacement.get_extra_time, () => LocationAPI.Instance?.AddExtraTimeAndContinueGame());
     }
 
     /// <summary>The same level again.</summary>

@@ -173,7 +173,7 @@ public sealed class ResultDialog : DialogAnimated
         _Timer = 0;
         _State = ResultState.End;
         _GameDialog = LocationAPI.Instance?.GameDialog;
-        GameOptions.NeedShowAds = AdPacing.SpacingAllowsAds;
+        AdsManager.Instance?.UpdateNeedShowAdsOnResult();
         UIManager.Instance?.Block(false);
         if (i + 1 <= levels && Profile.Data.Level < i + 1)
         {

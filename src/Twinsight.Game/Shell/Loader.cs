@@ -121,7 +121,13 @@ public sealed class Loader : Behaviour
 
     private void OnMediationInitialized(AdSdkConfiguration configuration)
     {
-        // The advertising manager sets up its three kinds of ad here once it exists.
+        if (AdsManager.Instance is { } ads)
+        {
+            ads.InitializeInterstitialAds();
+            ads.InitializeRewardedAds();
+            ads.InitializeBannerAds();
+        }
+
         mediationInitialized = true;
         if (MediationTimedOut)
         {

@@ -54,6 +54,25 @@ public sealed class BackKeyTests : EngineTest
     }
 
     [Fact]
+    public void A_press_an_owner_took_and_closed_on_reaches_neither_the_next_owner_nor_the_game_that_frame()
+    {
+        object panel = new(), debugger = new();
+        using var panelToken = BackKey.Capture(panel);
+        var debuggerToken = BackKey.Capture(debugger);
+        Backend.PressKey(Key.Escape);
+        Host.Step();
+        Assert.True(BackKey.PressedFor(debugger));
+        debuggerToken.Dispose();
+        Assert.False(BackKey.PressedFor(panel));
+        panelToken.Dispose();
+        Assert.False(Engine.Input.BackPressed);
+
+        Backend.PressKey(Key.Escape);
+        Host.Step();
+        Assert.True(Engine.Input.BackPressed);
+    }
+
+    [Fact]
     public void Captures_belong_to_their_host()
     {
         var ad = new object();

@@ -73,7 +73,7 @@ public sealed class LevelPlayTests : SessionTest
         LooseDialog.Instance.OnClose();
         Step(2);
         Assert.Equal(["time_is_up result=restart", "level_started lvl=2 location_game_type=Differences"], Events.Where(e => !e.StartsWith("user_property", StringComparison.Ordinal)));
-        Assert.Equal(1, AdPacing.LoseSeries);
+        Assert.Equal(1, AdsManager.Instance!.LoseSeries);
         Assert.True(StepUntil(() => StartDialog.Instance is { IsVisible: true } && GameDifferencesDialog.Instance is { State: StateName.Idle }, 60));
         Assert.Equal(1, GameOptions.LevelIndex);
     }
@@ -90,7 +90,7 @@ public sealed class LevelPlayTests : SessionTest
         Assert.Contains("time_is_up result=restart", Events);
 
         // The back key's restart does not count towards the next interstitial.
-        Assert.Equal(0, AdPacing.LoseSeries);
+        Assert.Equal(0, AdsManager.Instance!.LoseSeries);
         Assert.False(Current.QuitRequested);
         Assert.True(StepUntil(() => StartDialog.Instance is { IsVisible: true } && GameDifferencesDialog.Instance is { State: StateName.Idle }, 60));
         GameOptions.RemainingTime = 100;

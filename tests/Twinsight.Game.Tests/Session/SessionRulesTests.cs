@@ -19,7 +19,7 @@ public sealed class SessionRulesTests : SessionTest
         if (why == "vip")
         {
             // The development reset clears every preference: the subscription is active from this level's start.
-            Store.SetInt(Monetisation.PurshaseManager.VipPreference, 1);
+            Store.SetInt(Twinsight.Game.Monetisation.PurshaseManager.VipPreference, 1);
             Screen.PrePlay();
         }
 

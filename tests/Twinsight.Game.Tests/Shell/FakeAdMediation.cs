@@ -1,3 +1,4 @@
+using Twinsight.Engine;
 using Twinsight.Engine.Services;
 
 namespace Twinsight.Game.Tests.Shell;
@@ -29,4 +30,153 @@ internal sealed class FakeAdMediation : IAdMediationService
         Configuration = new AdSdkConfiguration("US");
         SdkInitialized?.Invoke(Configuration);
     }
+
+    // Start-up only: no ad ever loads, so no ad notification is ever raised.
+    public event Action<string, AdInfo>? InterstitialLoaded
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdError>? InterstitialLoadFailed
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdError, AdInfo>? InterstitialDisplayFailed
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdInfo>? InterstitialDisplayed
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdInfo>? InterstitialClicked
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdInfo>? InterstitialHidden
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdInfo>? InterstitialRevenuePaid
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdInfo>? RewardedAdLoaded
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdError>? RewardedAdLoadFailed
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdError, AdInfo>? RewardedAdDisplayFailed
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdInfo>? RewardedAdDisplayed
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdInfo>? RewardedAdClicked
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdInfo>? RewardedAdHidden
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdInfo>? RewardedAdReceivedReward
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdInfo>? RewardedAdRevenuePaid
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdInfo>? BannerLoaded
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdInfo>? BannerRevenuePaid
+    {
+        add { }
+        remove { }
+    }
+
+    public float BannerHeight => 0;
+
+    public bool IsBannerShown(string adUnitId) => false;
+
+    public void LoadInterstitial(string adUnitId) => Loads++;
+
+    public bool IsInterstitialReady(string adUnitId) => false;
+
+    public void ShowInterstitial(string adUnitId)
+    {
+    }
+
+    public void LoadRewardedAd(string adUnitId) => Loads++;
+
+    public bool IsRewardedAdReady(string adUnitId) => false;
+
+    public void ShowRewardedAd(string adUnitId)
+    {
+    }
+
+    public void CreateBanner(string adUnitId, AdBannerPosition position)
+    {
+    }
+
+    public void SetBannerExtraParameter(string adUnitId, string key, string value)
+    {
+    }
+
+    public void SetBannerBackgroundColor(string adUnitId, Color color)
+    {
+    }
+
+    public void ShowBanner(string adUnitId)
+    {
+    }
+
+    public void HideBanner(string adUnitId)
+    {
+    }
+
+    public void ShowMediationDebugger()
+    {
+    }
+
+    public int Loads { get; private set; }
 }
