@@ -78,11 +78,11 @@ public sealed class PremiumDialog : DialogAnimated
         Benefit(benefits, kit, "icon_hint", StringName.FreeHintTitile, StringName.FreeHintDescription);
         dialog.SupportObject = Benefit(benefits, kit, "icon_like_on", StringName.SupportTitle, StringName.SupportDescription);
 
-        dialog.TryFreeTrialText = Line(body, "TryFreeTrial", -790, DialogKit.TitleSize);
-        dialog.ThenTrialText = Line(body, "ThenTrial", -870, DialogKit.MessageSize);
+        dialog.TryFreeTrialText = Line(body, "TryFreeTrial", -680, DialogKit.TitleSize);
+        dialog.ThenTrialText = Line(body, "ThenTrial", -760, DialogKit.MessageSize);
 
         var region = GameObject.CreateUI("TrialRegion", body).RectTransform!;
-        region.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -930), new Vector2(600, 80));
+        region.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -830), new Vector2(600, 80));
         var toggleText = DialogKit.CreateMessage(region, "Caption", Localization.Get(StringName.FreeTrialEnabled) ?? string.Empty, TextAnchor.MiddleLeft);
         toggleText.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(-160, 0));
         var toggle = UIBuilder.CreateSwitch(region, "Toggle", isOn: true);
