@@ -27,8 +27,10 @@ public sealed class UIRemoveAdsButton : Behaviour
     {
         RemoveButton = GetComponent<Button>();
         Group.Alpha = 0;
-        Refresh();
     }
+
+    // The first update runs at start rather than at creation, so a button built in code has its label by then.
+    protected override void OnStart() => Refresh();
 
     protected override void OnUpdate()
     {
