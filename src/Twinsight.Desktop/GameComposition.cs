@@ -1,4 +1,5 @@
 using Twinsight.Engine;
+using Twinsight.Game.Config;
 using Twinsight.Game.Scenes;
 using Twinsight.Services.Local;
 using Twinsight.Services.Local.Ads;
@@ -30,7 +31,7 @@ public sealed class GameComposition : IDisposable
         host.AddSystem(remote);
         var ads = new LocalAdNetwork(data);
         host.AddSystem(ads);
-        var store = new LocalStore(data);
+        var store = Own(new LocalStore(data, Globals.Clock ?? new SystemClock()));
         host.AddSystem(store);
         AdNetwork = ads;
         Store = store;

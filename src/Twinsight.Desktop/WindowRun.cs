@@ -2,6 +2,9 @@ using Twinsight.Desktop.Demo;
 using Twinsight.Desktop.Scripting;
 using Twinsight.Engine;
 using Twinsight.Engine.Raylib;
+using Twinsight.Game.Config;
+using Twinsight.Services.Local;
+using Twinsight.Services.Local.Store;
 
 namespace Twinsight.Desktop;
 
@@ -75,7 +78,14 @@ public static class WindowRun
             StartupTiming.Mark(output, "game composed");
             using var game = options.Demo is null ? GameComposition.Start(host, foundation, options, jumpToLevel) : null;
             StartupTiming.Mark(output, "start-up scene built");
-            if (options.Demo == "dialogs")
+            using var shopStore = options.Demo == "shop" ? new LocalStore(options.DataDir, Globals.Clock ?? new SystemClock()) : null;
+            if (shopStore is not null)
+            {
+                host.AddSystem(shopStore);
+                ShopDemo.Register(host, foundation.Config, foundation.Preferences, shopStore);
+                host.Scenes.Load(ShopDemo.SceneName);
+            }
+            else if (options.Demo == "dialogs")
             {
                 DialogsDemo.Register(host);
                 host.Scenes.Load(DialogsDemo.SceneName);

@@ -6,7 +6,7 @@ namespace Twinsight.Engine;
 /// Makes a rename inside a folder durable. On Unix-like systems the new directory entry only survives a
 /// power cut once the folder itself has been synced; Windows journals the rename, so there is nothing to do.
 /// </summary>
-internal static class DirectorySync
+public static class DirectorySync
 {
     private const int ReadOnly = 0;
 

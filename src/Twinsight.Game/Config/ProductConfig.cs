@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
 
 namespace Twinsight.Game.Config;
 
 /// <summary>One store product of the catalogue.</summary>
-public sealed class ProductConfig
+public sealed partial class ProductConfig
 {
     public const string AndroidInAppPrefix = "com.quorvel.";
     public const string iOSInAppPrefix = "com.quorvel.";
@@ -42,4 +44,36 @@ public sealed class ProductConfig
 
     /// <summary>The store identifier: the same prefix on every platform, then <see cref="ID"/>.</summary>
     public string GetPlatformID() => AndroidInAppPrefix + ID;
+
+    /// <summary>The store's price text once known, else the authored dollar price with two decimals in the device's format, trimmed.</summary>
+    public string GetPrice() => GetPrice(CultureInfo.CurrentCulture);
+
+    public string GetPrice(IFormatProvider culture) =>
+        !string.IsNullOrEmpty(LocalizedPrice) ? LocalizedPrice : TrimPrice("$" + Price.ToString("f2", culture));
+
+    /// <summary>
+    /// Drops a zero decimal part: ".00" where it ends a number's decimals, or else ",00" where it does.
+    /// Only at the end of the decimals, so a thousands group such as the ".000" of "1.000,00 kr" stays.
+    /// </summary>
+    public static string TrimPrice(string price)
+    {
+        ArgumentNullException.ThrowIfNull(price);
+        if (price.Contains(Zero1, StringComparison.Ordinal) && ZeroPoint().IsMatch(price))
+        {
+            return ZeroPoint().Replace(price, string.Empty);
+        }
+
+        if (price.Contains(Zero2, StringComparison.Ordinal) && ZeroComma().IsMatch(price))
+        {
+            return ZeroComma().Replace(price, string.Empty);
+        }
+
+        return price;
+    }
+
+    [GeneratedRegex(@"(?<=\d)\.00(?!\d)", RegexOptions.CultureInvariant)]
+    private static partial Regex ZeroPoint();
+
+    [GeneratedRegex(@"(?<=\d),00(?!\d)", RegexOptions.CultureInvariant)]
+    private static partial Regex ZeroComma();
 }

@@ -66,7 +66,7 @@ public sealed class SceneSwitchTests : StartupTest
         try
         {
             File.WriteAllText(Path.Combine(folder, LocalStore.FileName), """{ "initDelaySeconds": 0, "failInitialisationTimes": 2 }""");
-            var store = new LocalStore(folder);
+            var store = new LocalStore(folder, Clock);
             Host.AddSystem(store);
             StartGame(store);
             Ads.Complete();

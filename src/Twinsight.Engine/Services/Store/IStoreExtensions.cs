@@ -1,9 +1,10 @@
 namespace Twinsight.Engine.Services;
 
-/// <summary>Store features beyond buying; restoring earlier purchases where the store supports it.</summary>
+/// <summary>Store features beyond buying: the platform the store serves, and restoring earlier purchases.</summary>
 public interface IStoreExtensions
 {
-    bool CanRestore { get; }
+    /// <summary>The platform the store runs on, as a name ("Android", "iPhone", "Mac", ...).</summary>
+    string PlatformName { get; }
 
     /// <summary>Asks the store to replay earlier purchases; the callback receives whether that worked.</summary>
     void RestoreTransactions(Action<bool> done);

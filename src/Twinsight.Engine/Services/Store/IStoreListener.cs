@@ -7,8 +7,11 @@ public interface IStoreListener
 
     void OnInitializeFailed(StoreInitializationFailure reason, string? message);
 
-    /// <summary>A completed purchase to grant. Returns true when the game is done with it.</summary>
-    bool ProcessPurchase(StoreProduct product);
+    /// <summary>
+    /// A paid purchase to grant. Returns true when the game is done with it (granted and saved); the store
+    /// hands a purchase it was not told about over again at its next initialisation.
+    /// </summary>
+    bool ProcessPurchase(StorePurchase purchase);
 
     void OnPurchaseFailed(StoreProduct product, string reason);
 }

@@ -1,0 +1,9 @@
+namespace Twinsight.Engine.Services;
+
+/// <summary>Whether a subscription receipt says the player is subscribed now.</summary>
+public enum StoreSubscribedState
+{
+    True = 0,
+    False = 1,
+    Unsupported = 2,
+}
