@@ -221,8 +221,17 @@ public sealed class AdsManager : SingleInstance<AdsManager>, IInterstitialGate
 
     internal void LoadRewardedAd() => Service?.LoadRewardedAd(AdsConfig.rewardedAdUnitId);
 
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+
+        // A subscription or the ad removal takes the banner away at once.
+        PurshaseManager.HideBannerEvent += HideBanner;
+    }
+
     protected override void OnUnregistering()
     {
+        PurshaseManager.HideBannerEvent -= HideBanner;
         if (Service is not { } service)
         {
             return;

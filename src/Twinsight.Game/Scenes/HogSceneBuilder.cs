@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinsight.Engine;
 using Twinsight.Game.Cameras;
 using Twinsight.Game.Level;
+using Twinsight.Game.Monetisation;
 using Twinsight.Game.Localizations;
 using Twinsight.Game.Session;
 using Twinsight.Game.Shell;
@@ -54,7 +55,7 @@ public static class HogSceneBuilder
 
         var layout = screenObject.AddComponent<GameCommonLayout>();
         var top = BuildTopPanel(column, kit, layout, out var levelText, out var stars, out var pause);
-        var bottom = BuildBottomPanel(column, kit, out var items, out var hintButton);
+        var bottom = BuildBottomPanel(column, kit, out var items, out var hintButton, out var shopButton, out var shopAlert);
         var banner = GameObject.CreateUI("Banner", column).RectTransform!;
         banner.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, Vector2.Zero);
         var zoom = BuildZoomBadge(screenObject.Transform, kit, out var zoomText);
@@ -92,6 +93,8 @@ public static class HogSceneBuilder
 
         pause.Clicked += screen.OnPause;
         hintButton.Clicked += screen.OnHint;
+        shopButton.Clicked += screen.OnShop;
+        screen.AlertShop = shopAlert;
 
         var dialogs = DialogLayer.Create(host);
         dialogs.Manager.AlsoBlocked.Add(canvas.GetComponent<Raycaster>()!);
@@ -102,10 +105,15 @@ public static class HogSceneBuilder
             LooseDialog.Create(dialogs.Canvas.Transform, kit),
             ResultDialog.Create(dialogs.Canvas.Transform, kit, markers),
             StartDialog.Create(dialogs.Canvas.Transform, kit),
+            ShopDialog.Create(dialogs.Canvas.Transform, kit),
+            PremiumDialog.Create(dialogs.Canvas.Transform, kit),
         })
         {
             dialogs.Insert(dialog);
         }
+
+        // The result dialog's daily offer is the premium dialog.
+        ResultDialog.OpenPremium = () => PremiumDialog.Instance?.Show();
 
         screenObject.SetActive(true);
         return screen;
@@ -187,19 +195,28 @@ public static class HogSceneBuilder
         return bar.RectTransform;
     }
 
-    private static RectTransform BuildBottomPanel(RectTransform column, DialogKit kit, out Transform items, out Button hint)
+    private static RectTransform BuildBottomPanel(RectTransform column, DialogKit kit, out Transform items, out Button hint, out Button shop, out GameObject shopAlert)
     {
         var bar = UIBuilder.CreateImage(column, "BottomPanel", Color.White, kit.Kit.Sprite("bar"));
         bar.Type = ImageType.Sliced;
         bar.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, PanelHeight));
 
         var row = GameObject.CreateUI("Items", bar.Transform).RectTransform!;
-        row.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(820, 170));
+        row.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(680, 170));
         var layout = row.GameObject.AddComponent<LayoutGroup>();
         layout.Kind = LayoutKind.Row;
         layout.Spacing = new Vector2(10, 0);
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         items = row;
+
+        // The shop, with its badge until it has been opened once.
+        shop = kit.CreateRoundButton(bar.Transform, "Shop", "icon_shop");
+        shop.GameObject.RectTransform!.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-228, 6), new Vector2(140, 140));
+        var alert = UIBuilder.CreateImage(shop.Transform, "AlertShop", Color.White, kit.Kit.Sprite("badge_alert"));
+        alert.RaycastTarget = false;
+        alert.PreserveAspect = true;
+        alert.RectTransform.Set(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-14, -14), new Vector2(60, 60));
+        shopAlert = alert.GameObject;
 
         hint = kit.CreateRoundButton(bar.Transform, "Hint", "icon_hint");
         hint.GameObject.RectTransform!.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, 6), new Vector2(170, 170));
@@ -247,7 +264,7 @@ public static class HogSceneBuilder
             var cell = UIBuilder.CreateImage(parent, "Cell", Color.White, kit.Kit.Sprite("item_cell"));
             cell.Type = ImageType.Sliced;
             cell.RaycastTarget = false;
-            cell.RectTransform.SizeDelta = new Vector2(150, 150);
+            cell.RectTransform.SizeDelta = new Vector2(128, 128);
             var icon = cell.GameObject.AddComponent<HogUIIcon>();
             var image = GameObject.CreateUI("Picture", cell.Transform).AddComponent<Image>();
             image.RaycastTarget = false;

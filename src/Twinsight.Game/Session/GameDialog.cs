@@ -129,6 +129,7 @@ public class GameDialog : Dialog
     public void Win()
     {
         _State = StateName.Win;
+        ShopDialog.Instance?.OnWin();
         if (GameOptions.ShowRateDialog)
         {
             RateHandler();
@@ -300,6 +301,29 @@ public class GameDialog : Dialog
     public void OnPause() => BlockHandler(false);
 
     public void OnRate() => RateHandler();
+
+    /// <summary>The shop button: pauses behind the shop, which resumes play when it closes.</summary>
+    public void OnShop() => ShopHandler();
+
+    public void ShopHandler()
+    {
+        if (_State != StateName.Play || _Pause || TutorialMode || ShopDialog.Instance is not { } shop)
+        {
+            return;
+        }
+
+        Sound.Play(SoundName.Click);
+        Pause(true);
+
+        // Each opening serves once: the handlers forget themselves as they run.
+        shop.BeforeClosedEvent = () => shop.BeforeClosedEvent = null;
+        shop.ClosedEvent = () =>
+        {
+            shop.ClosedEvent = null;
+            Pause(false);
+        };
+        shop.Show();
+    }
 
     /// <summary>Pauses behind the block dialog, with its tutorial panel or its pause panel.</summary>
     public void BlockHandler(bool isTutorial)

@@ -197,9 +197,28 @@ public sealed class GameDifferencesDialog : GameDialog
 
     protected override void OnDestroy()
     {
+        ShopDialog.ShownEvent -= OnShopShown;
+        PurshaseManager.VipActivatedEvent -= OnVipBought;
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
+        }
+    }
+
+    private void OnShopShown() => AlertShop?.SetActive(false);
+
+    /// <summary>A subscription bought during the level: no countdown from now on, and the level's free VIP hint.</summary>
+    private void OnVipBought()
+    {
+        if (!IsVisible)
+        {
+            return;
+        }
+
+        OnVIP();
+        if (LocationAPI.Instance is { } api)
+        {
+            api.LocationFreeHint = 1;
         }
     }
 
@@ -256,8 +275,10 @@ public sealed class GameDifferencesDialog : GameDialog
             Play();
         }
 
-        // No banner advertisement yet, and no shop to badge: both stay hidden.
-        AlertShop?.SetActive(false);
+        // The shop's badge shows until the shop has been opened once.
+        AlertShop?.SetActive(!Profile.Data.FirstOpenShop);
+        ShopDialog.ShownEvent += OnShopShown;
+        PurshaseManager.VipActivatedEvent += OnVipBought;
         api.BeforeWinEvent += HogScene.Instance!.World!.BeforeWinHandler;
         if (NeedSecondCamera)
         {
