@@ -100,4 +100,36 @@ public sealed partial class AdsWindowTests : IDisposable
             ],
             funnel);
     }
+
+    [WindowFact]
+    public void A_hint_with_no_stock_plays_a_rewarded_video_and_then_shows_the_hint()
+    {
+        File.WriteAllText(Path.Combine(Data, "ad_network.json"), """{ "fillRate": { "interstitial": 1, "rewarded": 1, "banner": 0 }, "loadDelaySeconds": 0.2, "rewardedSeconds": 2 }""");
+        var video = Path.Combine(_Folder, "video.png");
+        var hinted = Path.Combine(_Folder, "hinted.png");
+
+        // Level 4 (no tutorial): the three hints in stock first, then one through a video.
+        string[] script =
+        [
+            "wait 4", "key Enter", "wait 1",
+            "tap 478 900", "wait 2.5", "tap 478 900", "wait 2.5", "tap 478 900", "wait 2.5",
+            "tap 478 900", "wait 1", $"screenshot {video}", "wait 2", "tap 494 46", "wait 2", $"screenshot {hinted}", "quit",
+        ];
+        var path = Path.Combine(_Folder, "hint-script.txt");
+        File.WriteAllLines(path, script);
+        var (code, output) = WindowHarness.Run(["--accept-consent", "--reset-profile", "3", "--window", "540x960", "--script", path, "--data-dir", Data], TimeSpan.FromSeconds(120));
+        Assert.True(code == 0, output);
+
+        var sources = File.ReadAllLines(Path.Combine(Data, "analytics", "engine-analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("name").GetString() == "hint_used")
+            .Select(e => e.GetProperty("params").GetProperty("source").GetString() ?? "")
+            .ToArray();
+        Assert.Equal(["paid", "paid", "paid", "ad_reward"], sources);
+
+        // The video covered the game; after it the game shows again.
+        var during = WindowHarness.Load(video);
+        var after = WindowHarness.Load(hinted);
+        Assert.False(WindowHarness.IsNear(during.GetPixel(270, 600), after.GetPixel(270, 600), 30), "the video did not cover the game, or it is still up");
+    }
 }
