@@ -84,8 +84,11 @@ internal static class LocalAdLook
         caption.RaycastTarget = false;
         caption.RectTransform.Stretch();
 
+        // The pointer is nearly always somewhere on a full-screen poster, so hovering must not dull
+        // the art; a press still shows.
         var button = poster.GameObject.AddComponent<Button>();
         button.TargetGraphic = poster;
+        button.HighlightedColor = button.NormalColor;
         return button;
     }
 
