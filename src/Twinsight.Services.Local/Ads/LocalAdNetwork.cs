@@ -79,7 +79,8 @@ public sealed class LocalAdNetwork : IAdMediationService, IFrameSystem
     /// </summary>
     public IReadOnlyList<LocalAdCreative> Creatives
     {
-        get => _Creatives ??= _Host is null ? LocalAdCreative.All : LocalAdCreativeManifest.Load(AssetStore.For(_Host));
+        // Asked before the network has run on a host, it has no assets to read yet: the drawn list stands in.
+        get => _Creatives ?? (_Host is null ? LocalAdCreative.All : _Creatives = LocalAdCreativeManifest.Load(AssetStore.For(_Host)));
         set => _Creatives = value;
     }
 
