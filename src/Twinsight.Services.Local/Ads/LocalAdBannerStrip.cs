@@ -52,35 +52,55 @@ public sealed class LocalAdBannerStrip
         _Strip?.GameObject.Destroy();
         _ShownCreative = creative.Id;
         ShownTitle = creative.Title;
-        var strip = UIBuilder.CreateImage(_Canvas!.Transform, "Strip", creative.Top);
+        var picture = LocalAdLook.Picture(_Canvas!.GameObject.Host, creative.Banner);
+        var strip = UIBuilder.CreateImage(_Canvas.Transform, "Strip", picture is null ? creative.Top : creative.Bottom);
         strip.RectTransform.Set(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, height));
         _Strip = strip;
-        var lower = UIBuilder.CreateImage(strip.Transform, "Shade", creative.Bottom);
-        lower.RaycastTarget = false;
-        lower.RectTransform.Set(Vector2.Zero, new Vector2(1, 0.4f), new Vector2(0.5f, 0), Vector2.Zero, Vector2.Zero);
+
+        // The words go on the picture, kept at its aspect and centred, so a wide window shows the
+        // strip's colour either side of it rather than a stretched card.
+        Transform face = strip.Transform;
+        if (picture is not null)
+        {
+            var art = UIBuilder.CreateImage(strip.Transform, "Art", Color.White, picture);
+            art.RaycastTarget = false;
+            var width = Math.Min(Screen.Width, height * picture.Width / picture.Height);
+            art.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(width, height));
+            face = art.Transform;
+        }
+        else
+        {
+            var lower = UIBuilder.CreateImage(strip.Transform, "Shade", creative.Bottom);
+            lower.RaycastTarget = false;
+            lower.RectTransform.Set(Vector2.Zero, new Vector2(1, 0.4f), new Vector2(0.5f, 0), Vector2.Zero, Vector2.Zero);
+        }
 
         var unit = height / 100f;
-        var emblem = UIBuilder.CreateImage(strip.Transform, "Emblem", creative.Accent, UIBuilder.CircleSprite(strip.GameObject.Host));
-        emblem.RaycastTarget = false;
-        emblem.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14 * unit, 0), new Vector2(76 * unit, 76 * unit));
+        if (picture is null)
+        {
+            var emblem = UIBuilder.CreateImage(face, "Emblem", creative.Accent, UIBuilder.CircleSprite(strip.GameObject.Host));
+            emblem.RaycastTarget = false;
+            emblem.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14 * unit, 0), new Vector2(76 * unit, 76 * unit));
+        }
 
-        var title = UIBuilder.CreateLabel(strip.Transform, "Title", creative.Title, 34 * unit, Color.White, TextAnchor.MiddleLeft);
+        var title = UIBuilder.CreateLabel(face, "Title", creative.Title, 34 * unit, Color.White, TextAnchor.MiddleLeft);
         title.RaycastTarget = false;
         title.WordWrap = false;
         title.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(104 * unit, 0), new Vector2(-360 * unit, 0));
-        var tagline = UIBuilder.CreateLabel(strip.Transform, "Tagline", creative.Tagline + (personalised ? "" : " (non-personalised)"), 22 * unit, LocalAdLook.Cream, TextAnchor.MiddleLeft);
+        var tagline = UIBuilder.CreateLabel(face, "Tagline", creative.Tagline + (personalised ? "" : " (non-personalised)"), 22 * unit, LocalAdLook.Cream, TextAnchor.MiddleLeft);
         tagline.RaycastTarget = false;
         tagline.WordWrap = false;
         tagline.RectTransform.Set(Vector2.Zero, new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(104 * unit, 0), new Vector2(-360 * unit, 0));
 
-        var play = UIBuilder.CreatePanel(strip.Transform, "Play", creative.Accent);
+        // The picture has the play button's slab painted in.
+        var play = UIBuilder.CreatePanel(face, "Play", picture is null ? creative.Accent : Color.Clear);
         play.RaycastTarget = false;
         play.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20 * unit, 0), new Vector2(170 * unit, 64 * unit));
         var caption = UIBuilder.CreateLabel(play.Transform, "Text", "Play", 32 * unit, LocalAdLook.Ink);
         caption.RaycastTarget = false;
         caption.RectTransform.Stretch();
 
-        var badge = UIBuilder.CreatePanel(strip.Transform, "Ad badge", LocalAdLook.Badge);
+        var badge = UIBuilder.CreatePanel(face, "Ad badge", LocalAdLook.Badge);
         badge.RaycastTarget = false;
         badge.RectTransform.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-200 * unit, -6 * unit), new Vector2(48 * unit, 28 * unit));
         var text = UIBuilder.CreateLabel(badge.Transform, "Text", "Ad", 20 * unit, LocalAdLook.Ink);

@@ -3,12 +3,19 @@ using Twinsight.Engine;
 namespace Twinsight.Services.Local.Ads;
 
 /// <summary>
-/// One ad the local network serves: a made-up game with its poster colours, tagline and page. The
-/// posters and strips are drawn from this, so every ad looks like it belongs to the same little studio.
+/// One ad the local network serves: a made-up game with its poster colours, tagline and page, and the
+/// pictures the content tool painted for it. Without pictures the poster and strip are drawn from the
+/// colours, so every ad still looks like it belongs to the same little studio.
 /// </summary>
 public sealed record LocalAdCreative(string Id, string Title, string Tagline, string Url, Color Top, Color Bottom, Color Accent)
 {
-    /// <summary>The fictional games the network advertises; their pages are under example.org.</summary>
+    /// <summary>Asset name of the full-screen poster, or null to draw it from the colours.</summary>
+    public string? Poster { get; init; }
+
+    /// <summary>Asset name of the banner strip's picture, or null to draw it from the colours.</summary>
+    public string? Banner { get; init; }
+
+    /// <summary>The fictional games the network advertises when the creatives manifest is missing; their pages are under example.org.</summary>
     public static IReadOnlyList<LocalAdCreative> All { get; } =
     [
         new("lantern_lane", "Lantern Lane", "Light every window of the sleepy town", "https://lantern-lane.example.org/", Color.FromBytes(0x6F, 0xCB, 0xFF), Color.FromBytes(0x2E, 0x8C, 0xE6), Color.FromBytes(0xFF, 0xCE, 0x4F)),

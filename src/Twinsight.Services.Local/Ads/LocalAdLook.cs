@@ -37,21 +37,37 @@ internal static class LocalAdLook
         return backdrop;
     }
 
-    /// <summary>A poster: the creative's colours, its title, tagline and a play button; the whole poster is one button.</summary>
+    /// <summary>
+    /// A poster: the creative's picture (or, without one, its colours and an emblem of its initials) with
+    /// its title, tagline and a play button written over it; the whole poster is one button. The picture
+    /// leaves room for the words where they are placed here.
+    /// </summary>
     public static Button Poster(Transform parent, LocalAdCreative creative, Vector2 size)
     {
-        var poster = UIBuilder.CreatePanel(parent, "Poster", creative.Bottom);
-        UIBuilder.Place(poster, new Vector2(0.5f, 0.5f), size);
-        var sky = UIBuilder.CreatePanel(poster.Transform, "Sky", creative.Top);
-        sky.RaycastTarget = false;
-        sky.RectTransform.Set(new Vector2(0, 0.42f), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var host = parent.GameObject.Host;
+        var picture = Picture(host, creative.Poster);
+        Image poster;
+        if (picture is not null)
+        {
+            poster = UIBuilder.CreateImage(parent, "Poster", Color.White, picture);
+            poster.PreserveAspect = true;
+            UIBuilder.Place(poster, new Vector2(0.5f, 0.5f), size);
+        }
+        else
+        {
+            poster = UIBuilder.CreatePanel(parent, "Poster", creative.Bottom);
+            UIBuilder.Place(poster, new Vector2(0.5f, 0.5f), size);
+            var sky = UIBuilder.CreatePanel(poster.Transform, "Sky", creative.Top);
+            sky.RaycastTarget = false;
+            sky.RectTransform.Set(new Vector2(0, 0.42f), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
 
-        var emblem = UIBuilder.CreateImage(poster.Transform, "Emblem", creative.Accent, UIBuilder.CircleSprite(parent.GameObject.Host));
-        emblem.RaycastTarget = false;
-        UIBuilder.Place(emblem, new Vector2(0.5f, 0.68f), new Vector2(size.X * 0.46f, size.X * 0.46f));
-        var initials = UIBuilder.CreateLabel(emblem.Transform, "Initials", Initials(creative.Title), size.X * 0.16f, Color.White);
-        initials.RaycastTarget = false;
-        initials.RectTransform.Stretch();
+            var emblem = UIBuilder.CreateImage(poster.Transform, "Emblem", creative.Accent, UIBuilder.CircleSprite(host));
+            emblem.RaycastTarget = false;
+            UIBuilder.Place(emblem, new Vector2(0.5f, 0.68f), new Vector2(size.X * 0.46f, size.X * 0.46f));
+            var initials = UIBuilder.CreateLabel(emblem.Transform, "Initials", Initials(creative.Title), size.X * 0.16f, Color.White);
+            initials.RaycastTarget = false;
+            initials.RectTransform.Stretch();
+        }
 
         var title = UIBuilder.CreateLabel(poster.Transform, "Title", creative.Title, size.X * 0.11f, Color.White);
         title.RaycastTarget = false;
@@ -60,15 +76,19 @@ internal static class LocalAdLook
         tagline.RaycastTarget = false;
         UIBuilder.Place(tagline, new Vector2(0.5f, 0.26f), new Vector2(size.X * 0.86f, size.X * 0.16f));
 
-        var play = UIBuilder.CreatePanel(poster.Transform, "Play", creative.Accent);
+        // The picture has the play button's slab painted in; only the colours version needs a panel.
+        var play = UIBuilder.CreatePanel(poster.Transform, "Play", picture is null ? creative.Accent : Color.Clear);
         play.RaycastTarget = false;
         UIBuilder.Place(play, new Vector2(0.5f, 0.12f), new Vector2(size.X * 0.56f, size.X * 0.15f));
         var caption = UIBuilder.CreateLabel(play.Transform, "Text", "Play free", size.X * 0.065f, Ink);
         caption.RaycastTarget = false;
         caption.RectTransform.Stretch();
 
+        // The pointer is nearly always somewhere on a full-screen poster, so hovering must not dull
+        // the art; a press still shows.
         var button = poster.GameObject.AddComponent<Button>();
         button.TargetGraphic = poster;
+        button.HighlightedColor = button.NormalColor;
         return button;
     }
 
@@ -92,6 +112,20 @@ internal static class LocalAdLook
         var button = UIBuilder.CreateButton(parent, name, text, color, Ink, textSize);
         button.GameObject.RectTransform!.SizeDelta = size;
         return button;
+    }
+
+    /// <summary>
+    /// A sprite of a creative's picture, read from disk only when first drawn (headless runs never pay
+    /// for it); null, with the store's log line, when there is none or it cannot be found.
+    /// </summary>
+    public static Sprite? Picture(EngineHost host, string? name)
+    {
+        if (name is null || AssetStore.For(host).LoadTextureOnFirstUse(name) is not { } texture)
+        {
+            return null;
+        }
+
+        return new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), name);
     }
 
     private static string Initials(string title) =>

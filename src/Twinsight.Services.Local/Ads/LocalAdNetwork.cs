@@ -35,6 +35,7 @@ public sealed class LocalAdNetwork : IAdMediationService, IFrameSystem
     private double? _Delay;
     private Random _Random = new(0);
     private int _NextCreative;
+    private IReadOnlyList<LocalAdCreative>? _Creatives;
     private double _NextPoll;
     private (long Length, DateTime Stamp) _SettingsStamp;
     private EngineHost? _Host;
@@ -71,6 +72,17 @@ public sealed class LocalAdNetwork : IAdMediationService, IFrameSystem
 
     /// <summary>The debugger once it has been opened.</summary>
     public LocalAdDebugger? Debugger => _Debugger;
+
+    /// <summary>
+    /// The ads served in turn: those of the creatives manifest, read from the host's assets at the first
+    /// fill, unless given before.
+    /// </summary>
+    public IReadOnlyList<LocalAdCreative> Creatives
+    {
+        // Asked before the network has run on a host, it has no assets to read yet: the drawn list stands in.
+        get => _Creatives ?? (_Host is null ? LocalAdCreative.All : _Creatives = LocalAdCreativeManifest.Load(AssetStore.For(_Host)));
+        set => _Creatives = value;
+    }
 
     public float BannerHeight => (float)Math.Round(Math.Min(Screen.Width, Screen.Height) / 8.0);
 
@@ -352,9 +364,18 @@ public sealed class LocalAdNetwork : IAdMediationService, IFrameSystem
                 return;
         }
 
+        var creatives = Creatives;
+        if (creatives.Count == 0)
+        {
+            // A damaged manifest was logged when it was read; serving nothing shows up as no fill.
+            unit.NoFills++;
+            Fail(unit, new AdError(AdError.NoFill, "no creatives to show"), countAsError: false);
+            return;
+        }
+
         unit.Fills++;
         unit.LastError = "";
-        unit.Creative = LocalAdCreative.All[_NextCreative++ % LocalAdCreative.All.Count];
+        unit.Creative = creatives[_NextCreative++ % creatives.Count];
         unit.State = LocalAdUnitState.Ready;
         var info = Info(unit, revenue: AdInfo.NoRevenue);
         switch (unit.Kind)

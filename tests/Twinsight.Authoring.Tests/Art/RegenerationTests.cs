@@ -72,7 +72,7 @@ public class RegenerationTests
     public void Asset_set_stays_small_enough_for_the_repository()
     {
         long total = 0;
-        foreach (var dir in new[] { "ui", "markers", "fonts", "audio" })
+        foreach (var dir in new[] { "ui", "markers", "fonts", "audio", "ads" })
         {
             total += Directory.GetFiles(AssetFiles.Path(dir), "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
         }
@@ -80,7 +80,7 @@ public class RegenerationTests
         Assert.True(total < 25L * 1024 * 1024, $"{total / 1024 / 1024} MiB");
     }
 
-    private static void AssertSimilar(string name, SKBitmap expected, SKBitmap actual)
+    internal static void AssertSimilar(string name, SKBitmap expected, SKBitmap actual)
     {
         Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
         long sum = 0;

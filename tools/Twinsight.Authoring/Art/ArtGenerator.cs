@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Twinsight.Authoring.Art;
 
-/// <summary>Renders the UI kit into assets/ui and the marker sheets into assets/markers, with their manifests.</summary>
+/// <summary>Renders the UI kit into assets/ui, the marker sheets into assets/markers and the ad creatives into assets/ads, with their manifests.</summary>
 public static class ArtGenerator
 {
     /// <summary>Sheets are kept at most this wide so any GPU takes them.</summary>
@@ -76,6 +76,33 @@ public static class ArtGenerator
 
         var manifest = new MarkerManifest(1, sheets, animations);
         AssetJson.Write(Path.Combine(markersDir, "manifest.json"), manifest);
+        return manifest;
+    }
+
+    /// <summary>The local ad network's posters and banner strips, one pair per advertised game.</summary>
+    public static AdManifest GenerateAds(string adsDir)
+    {
+        Directory.CreateDirectory(adsDir);
+        var creatives = new List<AdCreativeInfo>();
+        foreach (var game in AdArt.Games)
+        {
+            var poster = new AdImageInfo(game.Id + "_poster.png", AdArt.PosterWidth, AdArt.PosterHeight);
+            var banner = new AdImageInfo(game.Id + "_banner.png", AdArt.BannerWidth, AdArt.BannerHeight);
+            using (var bmp = Render(poster.Width, poster.Height, c => AdArt.Poster(c, game)))
+            {
+                File.WriteAllBytes(Path.Combine(adsDir, poster.File), Draw.EncodePng(bmp));
+            }
+
+            using (var bmp = Render(banner.Width, banner.Height, c => AdArt.Banner(c, game)))
+            {
+                File.WriteAllBytes(Path.Combine(adsDir, banner.File), Draw.EncodePng(bmp));
+            }
+
+            creatives.Add(new AdCreativeInfo(game.Id, game.Title, game.Tagline, game.Url, poster, banner, new AdColors(AdArt.Hex(game.Top), AdArt.Hex(game.Bottom), AdArt.Hex(game.Accent))));
+        }
+
+        var manifest = new AdManifest(1, creatives);
+        AssetJson.Write(Path.Combine(adsDir, "manifest.json"), manifest);
         return manifest;
     }
 

@@ -4,12 +4,12 @@ namespace Twinsight.Authoring.Art;
 
 /// <summary>
 /// The "assets" command: regenerates the UI kit, the marker animations, the gallery, the sounds and
-/// music, and (when the source fonts are installed) the fonts. Same input, same bytes.
-/// Optional argument: one of fonts, ui, markers, gallery, audio to do only that part.
+/// music, the ad creatives, and (when the source fonts are installed) the fonts. Same input, same bytes.
+/// Optional argument: one of fonts, ui, markers, gallery, audio, ads to do only that part.
 /// </summary>
 public static class AssetCommand
 {
-    public static readonly IReadOnlyList<string> Parts = ["fonts", "ui", "markers", "gallery", "audio"];
+    public static readonly IReadOnlyList<string> Parts = ["fonts", "ui", "markers", "gallery", "audio", "ads"];
 
     public static int Run(IReadOnlyList<string> args, TextWriter log)
     {
@@ -52,6 +52,12 @@ public static class AssetCommand
         {
             log.WriteLine("audio:");
             AudioGenerator.Generate(Path.Combine(assets, "audio"), log);
+        }
+
+        if (Want("ads"))
+        {
+            var ads = ArtGenerator.GenerateAds(Path.Combine(assets, "ads"));
+            log.WriteLine($"ads: {ads.Creatives.Count} posters and banner strips");
         }
 
         return 0;
