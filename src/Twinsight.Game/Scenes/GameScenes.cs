@@ -155,7 +155,7 @@ public sealed class GameScenes
             }
         }
 
-        HogSceneBuilder.Build(_Host, _Alarm, _Markers.Data);
+        HogSceneBuilder.Build(_Host, _Alarm, _Markers.Data, _Setup.Build);
     }
 
     private void BuildPicture(string levelId)
