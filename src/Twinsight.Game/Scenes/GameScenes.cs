@@ -7,6 +7,7 @@ using Twinsight.Game.Debug;
 using Twinsight.Game.Localizations;
 using Twinsight.Game.Monetisation;
 using Twinsight.Game.Session;
+using Twinsight.Game.Services;
 using Twinsight.Game.Shell;
 
 namespace Twinsight.Game.Scenes;
@@ -119,7 +120,9 @@ public sealed class GameScenes
 
         // After the loader, which brings up the profile and the fan-out they follow.
         Music.Create(services, assets, MusicPauseSeconds);
-        Sound.Create(services, assets);
+        Sound.Create(services, assets, setup.Vibration);
+        services.AddComponent<NativeShareManager>().Service = setup.Share;
+        services.AddComponent<LocalNotificationManager>().Service = setup.Notifications;
         DialogSounds.ClickSound = () => Sound.Play(SoundName.Click);
         StorePage.Prefix = setup.Build.StorePageAddress;
         services.AddComponent<HelperManager>();
