@@ -42,6 +42,8 @@ public sealed class InviteDialog : PromptDialog
 
     public bool inviteStarted { get; set; }
 
+    private bool _StarsLit;
+
     public static InviteDialog Create(Transform parent, DialogKit kit, int starCount = 5)
     {
         ArgumentNullException.ThrowIfNull(kit);
@@ -78,7 +80,6 @@ public sealed class InviteDialog : PromptDialog
         frame.Close?.Clicked += dialog.OnResume;
         frame.BackdropTaps.Tapped += dialog.OnResume;
         dialog.Localize();
-        dialog.LightStars();
         frame.Root.SetActive(false);
         return dialog;
     }
@@ -139,6 +140,18 @@ public sealed class InviteDialog : PromptDialog
     {
         base.OnCreate();
         Instance = this;
+    }
+
+    protected override void OnUpdate()
+    {
+        // After the first start of the star row, which puts its stars out.
+        if (!_StarsLit)
+        {
+            _StarsLit = true;
+            LightStars();
+        }
+
+        base.OnUpdate();
     }
 
     protected override void OnAppPause(bool paused)
