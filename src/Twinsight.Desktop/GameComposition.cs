@@ -4,6 +4,7 @@ using Twinsight.Game.Scenes;
 using Twinsight.Services.Local;
 using Twinsight.Services.Local.Ads;
 using Twinsight.Services.Local.Analytics;
+using Twinsight.Services.Local.Device;
 using Twinsight.Services.Local.Store;
 
 namespace Twinsight.Desktop;
@@ -33,6 +34,8 @@ public sealed class GameComposition : IDisposable
         host.AddSystem(ads);
         var store = Own(new LocalStore(data, Globals.Clock ?? new SystemClock()));
         host.AddSystem(store);
+        var notifications = new LocalNotifications(data, Globals.Clock ?? new SystemClock());
+        host.AddSystem(notifications);
         AdNetwork = ads;
         Store = store;
 
@@ -49,6 +52,8 @@ public sealed class GameComposition : IDisposable
             EngineAnalytics = Own(new LocalEngineAnalyticsService(analytics, sequence)),
             AdMediation = ads,
             Store = store,
+            Vibration = new LocalVibration(data),
+            Notifications = notifications,
             DeviceLanguage = options.Language,
             ResetProfile = options.ResetProfile,
             LevelToReset = options.ResetLevel,
