@@ -37,6 +37,7 @@ public sealed class GameComposition : IDisposable
         var notifications = new LocalNotifications(data, Globals.Clock ?? new SystemClock());
         host.AddSystem(notifications);
         AdNetwork = ads;
+        Share = new LocalShareService(data);
         Store = store;
 
         Setup = new GameSetup
@@ -53,6 +54,7 @@ public sealed class GameComposition : IDisposable
             AdMediation = ads,
             Store = store,
             Vibration = new LocalVibration(data),
+            Share = Share,
             Notifications = notifications,
             DeviceLanguage = options.Language,
             ResetProfile = options.ResetProfile,
@@ -68,6 +70,8 @@ public sealed class GameComposition : IDisposable
     public LocalAdNetwork AdNetwork { get; }
 
     public LocalStore Store { get; }
+
+    public LocalShareService Share { get; }
 
     /// <summary>Makes the services, registers the game's scenes on the host and asks for "Loader".</summary>
     public static GameComposition Start(EngineHost host, GameFoundation foundation, LaunchOptions options, int? jumpToLevel)
