@@ -1,4 +1,5 @@
 using Twinsight.Engine;
+using Twinsight.Game.Audio;
 using Twinsight.Game.Config;
 using Twinsight.Game.Scenes;
 using Twinsight.Services.Local;
@@ -38,6 +39,10 @@ public sealed class GameComposition : IDisposable
         host.AddSystem(notifications);
         AdNetwork = ads;
         Share = new LocalShareService(data);
+
+        // No motor here: the buzz of a find shakes its mark and thumps.
+        var vibration = new LocalVibration(data, options.VibrationApiLevel);
+        vibration.Buzzed += FoundFeedback.Play;
         Store = store;
 
         Setup = new GameSetup
@@ -53,7 +58,7 @@ public sealed class GameComposition : IDisposable
             EngineAnalytics = Own(new LocalEngineAnalyticsService(analytics, sequence)),
             AdMediation = ads,
             Store = store,
-            Vibration = new LocalVibration(data),
+            Vibration = vibration,
             Share = Share,
             Notifications = notifications,
             DeviceLanguage = options.Language,

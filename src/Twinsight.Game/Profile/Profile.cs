@@ -22,6 +22,11 @@ public sealed class Profile
     /// <summary>The preference-store key of the stored record.</summary>
     public const string Key = "ProfileData";
 
+    /// <summary>The range of the text size option, in per cent.</summary>
+    public const int MinTextSize = 90;
+
+    public const int MaxTextSize = 150;
+
     /// <summary>Where an unreadable stored record is kept; later ones get ".2", ".3"... appended.</summary>
     public const string BackupKey = "ProfileData.Damaged";
 
