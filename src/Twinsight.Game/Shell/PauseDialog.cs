@@ -17,7 +17,7 @@ namespace Twinsight.Game.Shell;
 /// </summary>
 public sealed class PauseDialog : PromptDialog
 {
-    public static readonly Vector2 PanelSize = new(940, 1500);
+    public static readonly Vector2 PanelSize = new(940, 1440);
 
     public static readonly Vector2 RowSize = new(800, 112);
 
@@ -126,17 +126,21 @@ public sealed class PauseDialog : PromptDialog
         // The consent prompt opens over the options, and closes back to them.
         var consent = kit.CreateRoundButton(more, "Consent", "icon_check");
         consent.Clicked += () => GDPRDialog.Instance?.Show();
+        Relayout(more);
+
+        var others = Row(list, "MoreGames");
         Action[] games = [dialog.OnGame1, dialog.OnGame2, dialog.OnGame3, dialog.OnGame4];
         for (var i = 0; i < games.Length; i++)
         {
-            var game = kit.CreateRoundButton(more, $"Game{i + 1}", "gallery");
+            var game = kit.CreateButton(others, $"Game{i + 1}", $"Game {i + 1}", ButtonColor.Blue, new Vector2(185, 100));
+            game.GetComponent<ArtButton>()!.Caption!.FontSize = 38;
             game.Clicked += games[i];
         }
 
-        Relayout(more);
+        Relayout(others);
 
         var version = DialogKit.CreateMessage(list, "VersionApp", string.Empty, TextAnchor.MiddleCenter, 34);
-        version.RectTransform.SizeDelta = new Vector2(RowSize.X, 60);
+        version.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(RowSize.X, 60));
         dialog.VersionApp = version;
         column.Relayout();
 
