@@ -17,7 +17,13 @@ namespace Twinsight.Game.Shell;
 /// </summary>
 public sealed class PauseDialog : PromptDialog
 {
-    public static readonly Vector2 PanelSize = new(940, 1440);
+    public static readonly Vector2 PanelSize = new(940, 1800);
+
+    /// <summary>One press of the text size buttons, in per cent.</summary>
+    public const int TextSizeStep = 10;
+
+    /// <summary>The swatches of the marker colours.</summary>
+    public static readonly Color[] MarkerSwatches = [Color.FromBytes(0xFF, 0xC8, 0x1E), Color.FromBytes(0x1E, 0xD2, 0xE6), Color.FromBytes(0xE6, 0x3C, 0xD2)];
 
     public static readonly Vector2 RowSize = new(800, 112);
 
@@ -47,6 +53,14 @@ public sealed class PauseDialog : PromptDialog
     public Label? PrivacyPolicy { get; set; }
 
     public GameObject? RestoreButton { get; set; }
+
+    /// <summary>The text size option's value, "100 %".</summary>
+    public Label? TextSizeText { get; set; }
+
+    /// <summary>The marker colour swatches, by <see cref="MarkerColor"/>; the chosen one is ringed.</summary>
+    public Image[] MarkerColorButtons { get; set; } = [];
+
+    public Switch? ReducedMotionToggle { get; set; }
 
     public string termsLinkAndroid { get; set; } = "twinsight://pages/terms";
 
@@ -100,6 +114,39 @@ public sealed class PauseDialog : PromptDialog
         dialog.MusicCaption = musicCaption;
         dialog.HapticsToggle = SwitchRow(list, kit, "Haptics", "icon_vibration", Localization.Get(StringName.Haptics) ?? "Vibration", out var hapticsCaption);
         dialog.HapticsCaption = hapticsCaption;
+
+        // Beyond the sound settings: text size, marker colour and reduced motion, applied at once.
+        var size = OptionRow(list, kit, "TextSize", "Text size");
+        var smaller = kit.CreateButton(size.Transform, "Smaller", "-", ButtonColor.Blue, new Vector2(100, 84));
+        smaller.GameObject.RectTransform!.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-250, 0), new Vector2(100, 84));
+        smaller.Clicked += () => dialog.OnTextSize(-TextSizeStep);
+        var bigger = kit.CreateButton(size.Transform, "Bigger", "+", ButtonColor.Blue, new Vector2(100, 84));
+        bigger.GameObject.RectTransform!.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(100, 84));
+        bigger.Clicked += () => dialog.OnTextSize(TextSizeStep);
+        var value = DialogKit.CreateMessage(size.Transform, "Value", "100 %", TextAnchor.MiddleCenter);
+        value.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-126, 0), new Vector2(120, 84));
+        value.WordWrap = false;
+        dialog.TextSizeText = value;
+
+        var marks = OptionRow(list, kit, "MarkerColor", "Marks");
+        var swatches = new Image[MarkerSwatches.Length];
+        for (var i = 0; i < swatches.Length; i++)
+        {
+            var color = (MarkerColor)i;
+            var ring = UIBuilder.CreateImage(marks.Transform, color.ToString(), DialogKit.TextColor, UIBuilder.CircleSprite(parent.GameObject.Host));
+            ring.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20 - ((swatches.Length - 1 - i) * 110), 0), new Vector2(90, 90));
+            var swatch = UIBuilder.CreateImage(ring.Transform, "Swatch", MarkerSwatches[i], UIBuilder.CircleSprite(parent.GameObject.Host));
+            swatch.RaycastTarget = false;
+            swatch.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-16, -16));
+            ring.GameObject.AddComponent<Button>().Clicked += () => dialog.OnMarkerColor(color);
+            swatches[i] = ring;
+        }
+
+        dialog.MarkerColorButtons = swatches;
+        var motion = OptionRow(list, kit, "ReducedMotion", "Reduced motion");
+        var motionToggle = UIBuilder.CreateSwitch(motion.Transform, "Toggle");
+        motionToggle.GameObject.RectTransform!.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(140, 70));
+        dialog.ReducedMotionToggle = motionToggle;
 
         var legal = Row(list, "Legal");
         var privacy = kit.CreateButton(legal, "PrivacyPolicy", "Privacy policy", ButtonColor.Blue, new Vector2(390, RowSize.Y));
@@ -165,6 +212,43 @@ public sealed class PauseDialog : PromptDialog
         }
 
         RestoreButton?.SetActive(false);
+        ShowDisplayOptions();
+    }
+
+    /// <summary>The text size a step bigger or smaller, within its range.</summary>
+    public void OnTextSize(int step)
+    {
+        Sound.Play(SoundName.Click);
+        if (Profile.Instance is null)
+        {
+            return;
+        }
+
+        Profile.Data.TextSize = Math.Clamp(DisplayOptions.TextSize + step, Profile.MinTextSize, Profile.MaxTextSize);
+        DisplayOptions.Instance?.Apply();
+        ShowDisplayOptions();
+    }
+
+    public void OnMarkerColor(MarkerColor color)
+    {
+        Sound.Play(SoundName.Click);
+        if (Profile.Instance is null)
+        {
+            return;
+        }
+
+        Profile.Data.MarkerColor = color;
+        DisplayOptions.Instance?.Apply();
+        ShowDisplayOptions();
+    }
+
+    public void OnReducedMotion(bool value)
+    {
+        Sound.Play(SoundName.Click);
+        if (Profile.Instance is not null)
+        {
+            Profile.Data.ReducedMotion = value;
+        }
     }
 
     public void OnSound(bool value)
@@ -268,6 +352,31 @@ public sealed class PauseDialog : PromptDialog
         SoundToggle?.ValueChanged += OnSound;
         MusicToggle?.ValueChanged += OnMusic;
         HapticsToggle?.ValueChanged += OnHaptics;
+        ReducedMotionToggle?.ValueChanged += OnReducedMotion;
+    }
+
+    /// <summary>The display options' controls as the profile holds them.</summary>
+    private void ShowDisplayOptions()
+    {
+        TextSizeText?.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{DisplayOptions.TextSize} %");
+        ReducedMotionToggle?.SetIsOnWithoutNotify(DisplayOptions.ReducedMotion);
+        for (var i = 0; i < MarkerColorButtons.Length; i++)
+        {
+            // The chosen colour has a dark ring, the others a faint one.
+            MarkerColorButtons[i].Color = (int)DisplayOptions.MarkerColor == i ? DialogKit.TextColor : DialogKit.TextColor.WithAlpha(0.15f);
+        }
+    }
+
+    private static GameObject OptionRow(RectTransform list, DialogKit kit, string name, string caption)
+    {
+        var row = UIBuilder.CreateImage(list, name, Color.White, kit.Kit.Sprite("panel"));
+        row.Type = ImageType.Sliced;
+        row.RaycastTarget = false;
+        row.RectTransform.SizeDelta = RowSize;
+        var label = DialogKit.CreateMessage(row.Transform, "Caption", caption, TextAnchor.MiddleLeft);
+        label.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(-420, 0));
+        label.WordWrap = false;
+        return row.GameObject;
     }
 
     private static Switch SwitchRow(RectTransform list, DialogKit kit, string name, string icon, string caption, out Label label)
