@@ -13,7 +13,7 @@ namespace Twinsight.Game.Shell;
 /// </summary>
 public sealed class DisplayOptions : Behaviour
 {
-    private readonly ConditionalWeakTable<Label, StrongBox<float>> _BaseSizes = [];
+    private readonly ConditionalWeakTable<Label, float[]> _Sizes = [];
     private int _AppliedTextSize = 100;
 
     static DisplayOptions()
@@ -48,22 +48,40 @@ public sealed class DisplayOptions : Behaviour
         var percent = TextSize;
         foreach (var label in GameObject.Host.FindAll<Label>())
         {
-            if (!_BaseSizes.TryGetValue(label, out var authored))
+            // Per label: its authored size and the size last given to it.
+            if (!_Sizes.TryGetValue(label, out var sizes))
             {
-                // First seen: a new label is at its authored size.
-                authored = new StrongBox<float>(label.FontSize);
-                _BaseSizes.Add(label, authored);
+                sizes = [label.FontSize, label.FontSize];
+                _Sizes.Add(label, sizes);
             }
-            else if (MathF.Abs(label.FontSize - (authored.Value * _AppliedTextSize / 100f)) > 0.01f)
+            else if (MathF.Abs(label.FontSize - sizes[1]) > 0.01f)
             {
-                // The game resized it itself since: that size is its own now.
-                authored.Value = label.FontSize * 100f / _AppliedTextSize;
+                // The game resized it itself since (it knows only authored sizes): that is its size now.
+                sizes[0] = label.FontSize;
             }
 
-            label.FontSize = authored.Value * percent / 100f;
+            sizes[1] = FittedSize(label, sizes[0], sizes[0] * percent / 100f);
+            label.FontSize = sizes[1];
         }
 
         _AppliedTextSize = percent;
+    }
+
+    /// <summary>
+    /// A one-line label grows only as far as its rectangle is wide (never below its authored size), so a
+    /// caption stays on its button; wrapping text simply takes more lines.
+    /// </summary>
+    private static float FittedSize(Label label, float authored, float wanted)
+    {
+        label.FontSize = wanted;
+        if (label.WordWrap || wanted <= authored || label.RectTransform is not { } rect)
+        {
+            return wanted;
+        }
+
+        var width = label.PreferredSize.X;
+        var room = rect.Size.X;
+        return width > room && width > 0 ? Math.Max(authored, wanted * room / width) : wanted;
     }
 
     protected override void OnCreate()
