@@ -69,7 +69,7 @@ public static class FoundFeedback
     }
 
     /// <summary>The player asked for less motion: the buzz is only heard.</summary>
-    public static bool ReducedMotion => Profile.Instance is not null && Profile.Data.ReducedMotion;
+    public static bool ReducedMotion => Profile.Instance is not null && Profile.ReducedMotion;
 
     private static AudioClip MakeThump()
     {

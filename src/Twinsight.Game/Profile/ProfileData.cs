@@ -47,12 +47,4 @@ public sealed class ProfileData
 
     public double PaidTotal;
     public string? Currency;
-
-    /// <summary>The UI's text size in per cent, <see cref="Profile.MinTextSize"/> to <see cref="Profile.MaxTextSize"/>.</summary>
-    public int TextSize = 100;
-
-    public MarkerColor MarkerColor;
-
-    /// <summary>No shakes and no particles.</summary>
-    public bool ReducedMotion;
 }

@@ -26,11 +26,11 @@ public sealed class DisplayOptions : Behaviour
     /// <summary>The marker templates of a colour; set by the scene list, which keeps them.</summary>
     public Func<MarkerColor, MarkerTemplates>? Markers { get; set; }
 
-    public static int TextSize => Profile.Instance is null ? 100 : Math.Clamp(Profile.Data.TextSize, Profile.MinTextSize, Profile.MaxTextSize);
+    public static int TextSize => Profile.Instance is null ? 100 : Profile.TextSize;
 
-    public static MarkerColor MarkerColor => Profile.Instance is null || !Enum.IsDefined(Profile.Data.MarkerColor) ? MarkerColor.Yellow : Profile.Data.MarkerColor;
+    public static MarkerColor MarkerColor => Profile.Instance is null ? MarkerColor.Yellow : Profile.MarkerColor;
 
-    public static bool ReducedMotion => Profile.Instance is not null && Profile.Data.ReducedMotion;
+    public static bool ReducedMotion => Profile.Instance is not null && Profile.ReducedMotion;
 
     /// <summary>Applies every option now.</summary>
     public void Apply()

@@ -224,7 +224,7 @@ public sealed class PauseDialog : PromptDialog
             return;
         }
 
-        Profile.Data.TextSize = Math.Clamp(DisplayOptions.TextSize + step, Profile.MinTextSize, Profile.MaxTextSize);
+        Profile.TextSize = Math.Clamp(DisplayOptions.TextSize + step, Profile.MinTextSize, Profile.MaxTextSize);
         DisplayOptions.Instance?.Apply();
         ShowDisplayOptions();
     }
@@ -237,7 +237,7 @@ public sealed class PauseDialog : PromptDialog
             return;
         }
 
-        Profile.Data.MarkerColor = color;
+        Profile.MarkerColor = color;
         DisplayOptions.Instance?.Apply();
         ShowDisplayOptions();
     }
@@ -247,7 +247,7 @@ public sealed class PauseDialog : PromptDialog
         Sound.Play(SoundName.Click);
         if (Profile.Instance is not null)
         {
-            Profile.Data.ReducedMotion = value;
+            Profile.ReducedMotion = value;
         }
     }
 

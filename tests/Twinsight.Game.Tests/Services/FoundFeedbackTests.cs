@@ -47,7 +47,7 @@ public sealed class FoundFeedbackTests : SessionTest
         {
             PlayWith(apiLevel);
             Profile.Haptics = haptics;
-            Profile.Data.ReducedMotion = reducedMotion;
+            Profile.ReducedMotion = reducedMotion;
             var buzzes = apiLevel > 25 && haptics;
             Find(Differences[0]);
             var mark = FoundFeedback.NewestMark(Scene.World!)!;

@@ -26,7 +26,7 @@ public sealed class DisplayOptionsTests : SessionTest
             Options.OnTextSize(PauseDialog.TextSizeStep);
         }
 
-        Assert.Equal(150, Profile.Data.TextSize);
+        Assert.Equal(150, Profile.TextSize);
         Assert.Equal("150 %", Options.TextSizeText!.Text);
         Assert.Equal(authored * 1.5f, message.FontSize, 3);
         Assert.True(caption.FontSize >= captionSize, "a caption shrank below its authored size");
@@ -37,11 +37,11 @@ public sealed class DisplayOptionsTests : SessionTest
             Options.OnTextSize(-PauseDialog.TextSizeStep);
         }
 
-        Assert.Equal(90, Profile.Data.TextSize);
+        Assert.Equal(90, Profile.TextSize);
         Assert.Equal(authored * 0.9f, message.FontSize, 3);
 
         // The next level's labels come at the chosen size too.
-        Profile.Data.TextSize = 120;
+        Profile.TextSize = 120;
         DisplayOptions.Instance!.Apply();
         Screen.Win();
         Assert.True(StepUntil(() => ResultDialog.Instance!.IsVisible && !UIManager.Instance!.Blocked, 60));
@@ -56,7 +56,7 @@ public sealed class DisplayOptionsTests : SessionTest
         Play(level: 3);
         var yellow = LocationAPI.Instance!.FoundPrefab!.Instantiate(Scene.World!.Transform).GetComponent<SkeletonAnimation>()!.Data;
         Options.OnMarkerColor(MarkerColor.Cyan);
-        Assert.Equal(MarkerColor.Cyan, Profile.Data.MarkerColor);
+        Assert.Equal(MarkerColor.Cyan, Profile.MarkerColor);
         Find(Differences[0]);
         var cyan = Twinsight.Game.Audio.FoundFeedback.NewestMark(Scene.World!)!.GetComponent<SkeletonAnimation>()!.Data;
         Assert.NotSame(yellow, cyan);
@@ -101,7 +101,7 @@ public sealed class DisplayOptionsTests : SessionTest
         Step(2);
         Assert.True(particles.IsEmitting);
         Options.ReducedMotionToggle!.IsOn = true;
-        Assert.True(Profile.Data.ReducedMotion);
+        Assert.True(Profile.ReducedMotion);
         Step(1);
         Assert.False(particles.IsEmitting);
         Assert.False(particles.IsAlive());
