@@ -1,9 +1,11 @@
 using Twinsight.Engine;
+using Twinsight.Game.Audio;
 using Twinsight.Game.Config;
 using Twinsight.Game.Scenes;
 using Twinsight.Services.Local;
 using Twinsight.Services.Local.Ads;
 using Twinsight.Services.Local.Analytics;
+using Twinsight.Services.Local.Device;
 using Twinsight.Services.Local.Store;
 
 namespace Twinsight.Desktop;
@@ -33,7 +35,14 @@ public sealed class GameComposition : IDisposable
         host.AddSystem(ads);
         var store = Own(new LocalStore(data, Globals.Clock ?? new SystemClock()));
         host.AddSystem(store);
+        var notifications = new LocalNotifications(data, Globals.Clock ?? new SystemClock());
+        host.AddSystem(notifications);
         AdNetwork = ads;
+        Share = new LocalShareService(data);
+
+        // No motor here: the buzz of a find shakes its mark and thumps.
+        var vibration = new LocalVibration(data, options.VibrationApiLevel);
+        vibration.Buzzed += FoundFeedback.Play;
         Store = store;
 
         Setup = new GameSetup
@@ -49,6 +58,9 @@ public sealed class GameComposition : IDisposable
             EngineAnalytics = Own(new LocalEngineAnalyticsService(analytics, sequence)),
             AdMediation = ads,
             Store = store,
+            Vibration = vibration,
+            Share = Share,
+            Notifications = notifications,
             DeviceLanguage = options.Language,
             ResetProfile = options.ResetProfile,
             LevelToReset = options.ResetLevel,
@@ -63,6 +75,8 @@ public sealed class GameComposition : IDisposable
     public LocalAdNetwork AdNetwork { get; }
 
     public LocalStore Store { get; }
+
+    public LocalShareService Share { get; }
 
     /// <summary>Makes the services, registers the game's scenes on the host and asks for "Loader".</summary>
     public static GameComposition Start(EngineHost host, GameFoundation foundation, LaunchOptions options, int? jumpToLevel)

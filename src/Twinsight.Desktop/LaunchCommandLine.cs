@@ -89,6 +89,12 @@ public static class LaunchCommandLine
         Description = "Accept the consent window without asking (for headless runs and automated checks)",
     };
 
+    private static readonly Option<int> VibrationApiLevel = new("--vibration-api-level")
+    {
+        Description = "The operating-system API level the vibration facility reports (26 unless set; 25 or lower: no vibration)",
+        DefaultValueFactory = _ => 26,
+    };
+
     private static readonly Option<bool> DebugPanel = new("--debug")
     {
         Description = "Developer tools: F12 opens a panel to jump to any level, open the ad network's debugger, show test ads, add hints and turn VIP on or off",
@@ -119,6 +125,7 @@ public static class LaunchCommandLine
         root.Options.Add(PrintDifferences);
         root.Options.Add(QuitWhenLevelShown);
         root.Options.Add(DebugPanel);
+        root.Options.Add(VibrationApiLevel);
         return root;
     }
 
@@ -254,6 +261,7 @@ public static class LaunchCommandLine
             PrintDifferences = result.GetValue(PrintDifferences),
             QuitWhenLevelShown = result.GetValue(QuitWhenLevelShown),
             Debug = result.GetValue(DebugPanel),
+            VibrationApiLevel = Math.Clamp(result.GetValue(VibrationApiLevel), 0, 1000),
         };
     }
 

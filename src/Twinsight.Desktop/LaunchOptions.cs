@@ -54,6 +54,9 @@ public sealed record LaunchOptions
     /// <summary>The debug panel opens with F12.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>The API level the desktop's vibration facility reports.</summary>
+    public int VibrationApiLevel { get; init; } = 26;
+
     public static string DefaultDataDir =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Twinsight");
 }

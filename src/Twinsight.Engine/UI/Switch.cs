@@ -5,7 +5,7 @@ namespace Twinsight.Engine;
 /// <summary>
 /// An on/off slider. A click flips it; so does setting <see cref="IsOn"/> from code, and every
 /// change, either way, raises <see cref="ValueChanged"/> once (setting the value it already has
-/// is no change). The knob slides between the track's ends and the track blends from
+/// is no change; <see cref="Set"/> reports it anyway). The knob slides between the track's ends and the track blends from
 /// <see cref="OffColor"/> to <see cref="OnColor"/>, over <see cref="SlideTime"/> real seconds.
 /// </summary>
 public sealed class Switch : Behaviour, IPointerClickHandler
@@ -46,6 +46,22 @@ public sealed class Switch : Behaviour, IPointerClickHandler
     public float KnobPosition => _Position;
 
     public event Action<bool>? ValueChanged;
+
+    /// <summary>
+    /// Sets the value from code and reports it through <see cref="ValueChanged"/> even when it already
+    /// had it, so whoever listens applies the setting again; without <paramref name="animate"/> the knob jumps.
+    /// </summary>
+    public void Set(bool value, bool animate)
+    {
+        _IsOn = value;
+        if (!animate)
+        {
+            _Position = value ? 1 : 0;
+            ApplyLook();
+        }
+
+        ValueChanged?.Invoke(value);
+    }
 
     /// <summary>Sets the value without raising <see cref="ValueChanged"/> (restoring saved settings, for example); the knob jumps.</summary>
     public void SetIsOnWithoutNotify(bool value)

@@ -20,6 +20,21 @@ public sealed class BuildSettings
     /// <summary>The privacy policy the consent window links to.</summary>
     public string PrivacyPolicyAddress = "twinsight://pages/privacy";
 
+    /// <summary>The options dialog's legal pages, per store; this build opens the Android pair.</summary>
+    public string termsLinkAndroid = "twinsight://pages/terms";
+
+    public string privacyLinkAndroid = "twinsight://pages/privacy";
+
+    public string termsLinkIOS = "twinsight://pages/terms";
+
+    public string privacyLinkIOS = "twinsight://pages/privacy";
+
+    /// <summary>The studio's page; we have no social-network page, so it is one of the game's own.</summary>
+    public string SocialPageAddress = "twinsight://pages/studio";
+
+    /// <summary>The four cross-promotion links of the options dialog.</summary>
+    public string[] GameLinks = ["twinsight://pages/more-games", "twinsight://pages/more-games", "twinsight://pages/more-games", "twinsight://pages/more-games"];
+
     /// <summary>Reads <c>build.json</c> from the configuration folder; a broken file raises <see cref="ConfigFileException"/>.</summary>
     public static BuildSettings Load(string configFolder)
     {
@@ -40,6 +55,24 @@ public sealed class BuildSettings
             throw new ConfigFileException(path, 0, $"StorePageAddress must be an absolute http or https address, not '{settings.StorePageAddress}'");
         }
 
+        foreach (var link in new[] { settings.termsLinkAndroid, settings.privacyLinkAndroid, settings.termsLinkIOS, settings.privacyLinkIOS, settings.SocialPageAddress }.Concat(settings.GameLinks))
+        {
+            if (!IsOpenable(link))
+            {
+                throw new ConfigFileException(path, 0, $"Page addresses must be game pages or absolute http or https addresses, not '{link}'");
+            }
+        }
+
+        if (settings.GameLinks.Length != 4)
+        {
+            throw new ConfigFileException(path, 0, $"GameLinks must hold 4 addresses, not {settings.GameLinks.Length}");
+        }
+
         return settings;
     }
+
+    private static bool IsOpenable(string? address) =>
+        address is not null
+        && (address.StartsWith("twinsight://pages/", StringComparison.Ordinal)
+            || (Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "https" or "http"));
 }

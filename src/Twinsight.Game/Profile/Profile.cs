@@ -22,6 +22,21 @@ public sealed class Profile
     /// <summary>The preference-store key of the stored record.</summary>
     public const string Key = "ProfileData";
 
+    /// <summary>The range of the text size option, in per cent.</summary>
+    public const int MinTextSize = 90;
+
+    public const int MaxTextSize = 150;
+
+    /// <summary>
+    /// The display options live beside the record in the preference store, under keys of their own, so
+    /// the record's stored form stays as it is; they are flushed with it at the save points.
+    /// </summary>
+    public const string TextSizeKey = "TextSize";
+
+    public const string MarkerColorKey = "MarkerColor";
+
+    public const string ReducedMotionKey = "ReducedMotion";
+
     /// <summary>Where an unreadable stored record is kept; later ones get ".2", ".3"... appended.</summary>
     public const string BackupKey = "ProfileData.Damaged";
 
@@ -98,6 +113,27 @@ public sealed class Profile
             Data.Sound = value;
             SoundChangedEvent?.Invoke(value);
         }
+    }
+
+    /// <summary>The UI's text size in per cent, <see cref="MinTextSize"/> to <see cref="MaxTextSize"/>.</summary>
+    public static int TextSize
+    {
+        get => Math.Clamp(Current._Store.GetInt(TextSizeKey, 100), MinTextSize, MaxTextSize);
+        set => Current._Store.SetInt(TextSizeKey, Math.Clamp(value, MinTextSize, MaxTextSize));
+    }
+
+    /// <summary>The colour of the found and hint marks; yellow for anything not known.</summary>
+    public static MarkerColor MarkerColor
+    {
+        get => Current._Store.GetInt(MarkerColorKey) is var v && Enum.IsDefined((MarkerColor)v) ? (MarkerColor)v : MarkerColor.Yellow;
+        set => Current._Store.SetInt(MarkerColorKey, (int)value);
+    }
+
+    /// <summary>No shakes and no particles.</summary>
+    public static bool ReducedMotion
+    {
+        get => Current._Store.GetInt(ReducedMotionKey) != 0;
+        set => Current._Store.SetInt(ReducedMotionKey, value ? 1 : 0);
     }
 
     public static bool Haptics

@@ -6,7 +6,9 @@ using Twinsight.Game.Content;
 using Twinsight.Game.Debug;
 using Twinsight.Game.Localizations;
 using Twinsight.Game.Monetisation;
+using Twinsight.Game.Profiles;
 using Twinsight.Game.Session;
+using Twinsight.Game.Services;
 using Twinsight.Game.Shell;
 
 namespace Twinsight.Game.Scenes;
@@ -30,6 +32,7 @@ public sealed class GameScenes
     public const string AlarmClip = "audio/sfx/alarm.wav";
 
     private MarkerTemplates? _Markers;
+    private readonly Dictionary<MarkerColor, MarkerTemplates> _ColouredMarkers = [];
     private AudioClip? _Alarm;
     private bool _AlarmRead;
 
@@ -119,10 +122,13 @@ public sealed class GameScenes
 
         // After the loader, which brings up the profile and the fan-out they follow.
         Music.Create(services, assets, MusicPauseSeconds);
-        Sound.Create(services, assets);
+        Sound.Create(services, assets, setup.Vibration);
+        services.AddComponent<NativeShareManager>().Service = setup.Share;
+        services.AddComponent<LocalNotificationManager>().Service = setup.Notifications;
         DialogSounds.ClickSound = () => Sound.Play(SoundName.Click);
         StorePage.Prefix = setup.Build.StorePageAddress;
         services.AddComponent<HelperManager>();
+        services.AddComponent<DisplayOptions>().Markers = MarkersFor;
         services.SetActive(true);
         if (setup.DebugPanel)
         {
@@ -155,7 +161,26 @@ public sealed class GameScenes
             }
         }
 
-        HogSceneBuilder.Build(_Host, _Alarm, _Markers.Data);
+        HogSceneBuilder.Build(_Host, _Alarm, _Markers.Data, _Setup.Build);
+    }
+
+    /// <summary>The marks in a colour, made once per colour for the run; yellow is the art's own.</summary>
+    private MarkerTemplates MarkersFor(MarkerColor color)
+    {
+        var assets = AssetStore.For(_Host);
+        _Markers ??= MarkerTemplates.Load(assets);
+        if (color == MarkerColor.Yellow)
+        {
+            return _Markers;
+        }
+
+        if (!_ColouredMarkers.TryGetValue(color, out var markers))
+        {
+            markers = MarkerTemplates.Load(assets, color);
+            _ColouredMarkers[color] = markers;
+        }
+
+        return markers;
     }
 
     private void BuildPicture(string levelId)
@@ -169,6 +194,6 @@ public sealed class GameScenes
         }
 
         _Markers ??= MarkerTemplates.Load(assets);
-        PictureSceneBuilder.Build(level, $"{_Setup.LevelsFolder}/{levelId}", assets, _Markers, _Setup.Preferences);
+        PictureSceneBuilder.Build(level, $"{_Setup.LevelsFolder}/{levelId}", assets, MarkersFor(DisplayOptions.MarkerColor), _Setup.Preferences);
     }
 }

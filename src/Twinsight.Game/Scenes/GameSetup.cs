@@ -34,6 +34,15 @@ public sealed class GameSetup
 
     public IStoreService? Store { get; init; }
 
+    /// <summary>The share sheet of the share button, the options and the invitation.</summary>
+    public IShareService? Share { get; init; }
+
+    /// <summary>The vibration of a find; none vibrates nothing.</summary>
+    public IVibrationService? Vibration { get; init; }
+
+    /// <summary>Reminders while the game is away.</summary>
+    public INotificationService? Notifications { get; init; }
+
     /// <summary>The device language as a culture name; none takes the desktop's.</summary>
     public string? DeviceLanguage { get; init; }
 

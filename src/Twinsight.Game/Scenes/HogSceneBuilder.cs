@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinsight.Engine;
 using Twinsight.Game.Cameras;
+using Twinsight.Game.Config;
 using Twinsight.Game.Level;
 using Twinsight.Game.Monetisation;
 using Twinsight.Game.Localizations;
@@ -31,7 +32,7 @@ public static class HogSceneBuilder
     private static readonly Color Ink = Color.FromBytes(0x3D, 0x2E, 0x63);
 
     /// <summary>Builds the scene in the scene being loaded; <paramref name="alarm"/> is the end-of-time sound, <paramref name="markers"/> the character's animations.</summary>
-    public static GameDifferencesDialog Build(EngineHost host, AudioClip? alarm, SkeletonData? markers)
+    public static GameDifferencesDialog Build(EngineHost host, AudioClip? alarm, SkeletonData? markers, BuildSettings? links = null)
     {
         var kit = DialogKit.For(host);
         var backdrop = new GameObject("Screen backdrop").AddComponent<Camera>();
@@ -59,6 +60,7 @@ public static class HogSceneBuilder
         var banner = GameObject.CreateUI("Banner", column).RectTransform!;
         banner.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, Vector2.Zero);
         var zoom = BuildZoomBadge(screenObject.Transform, kit, out var zoomText);
+        var side = BuildSideButtons(screenObject.Transform, kit);
 
         var redAlert = UIBuilder.CreateImage(screenObject.Transform, "RedAlert", Color.White, kit.Kit.Sprite("red_alert"));
         redAlert.Type = ImageType.Sliced;
@@ -95,6 +97,14 @@ public static class HogSceneBuilder
         hintButton.Clicked += screen.OnHint;
         shopButton.Clicked += screen.OnShop;
         screen.AlertShop = shopAlert;
+        side.Settings.Clicked += screen.OnSettings;
+        side.Invite.Clicked += screen.OnInvite;
+        side.Share.Clicked += screen.OnShare;
+        side.Exit.Clicked += screen.OnExit;
+        screen.hasInviteFriendButton = true;
+        screen.inviteButton = side.Invite.GameObject;
+        screen.shareButton = side.Share.GameObject;
+        screen.inviteText = side.InviteText;
 
         var dialogs = DialogLayer.Create(host);
         dialogs.Manager.AlsoBlocked.Add(canvas.GetComponent<Raycaster>()!);
@@ -107,6 +117,10 @@ public static class HogSceneBuilder
             StartDialog.Create(dialogs.Canvas.Transform, kit),
             ShopDialog.Create(dialogs.Canvas.Transform, kit),
             PremiumDialog.Create(dialogs.Canvas.Transform, kit),
+            PauseDialog.Create(dialogs.Canvas.Transform, kit, links),
+            ExitDialog.Create(dialogs.Canvas.Transform, kit),
+            InviteDialog.Create(dialogs.Canvas.Transform, kit, DataBase.Instance is null ? 5 : DataBase.MetagameConfig.MaxInvite),
+            GDPRDialog.Create(dialogs.Canvas.Transform, kit),
         })
         {
             dialogs.Insert(dialog);
@@ -237,6 +251,36 @@ public static class HogSceneBuilder
         look.PlayImg = video.GameObject;
         look.HintCountText = number;
         return bar.RectTransform;
+    }
+
+    /// <summary>
+    /// Options, invite (or share, once invitations no longer count) and exit, in a column at the left edge
+    /// under the top panel: the panels are full, and the corner of the first picture is the least looked at.
+    /// </summary>
+    private static (Button Settings, Button Invite, Button Share, Button Exit, Label InviteText) BuildSideButtons(Transform screen, DialogKit kit)
+    {
+        var column = GameObject.CreateUI("SideButtons", screen).RectTransform!;
+        column.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 1), new Vector2(-520, -PanelHeight - 16), new Vector2(120, 400));
+        var settings = SideButton(column, kit, "Settings", "icon_settings", 0);
+        var invite = SideButton(column, kit, "Invite", "icon_invite", 1);
+        var share = SideButton(column, kit, "Share", "icon_share", 1);
+        share.GameObject.SetActive(false);
+        var exit = SideButton(column, kit, "Exit", "icon_close", 2);
+        var count = UIBuilder.CreateImage(invite.Transform, "InviteBadge", Color.White, kit.Kit.Sprite("badge_count"));
+        count.RaycastTarget = false;
+        count.RectTransform.Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(-8, 14), new Vector2(84, 52));
+        count.Type = ImageType.Sliced;
+        var text = UIBuilder.CreateLabel(count.Transform, "InviteText", string.Empty, 32, Color.White);
+        text.RectTransform.Stretch();
+        text.WordWrap = false;
+        return (settings, invite, share, exit, text);
+    }
+
+    private static Button SideButton(RectTransform column, DialogKit kit, string name, string icon, int slot)
+    {
+        var button = kit.CreateRoundButton(column, name, icon);
+        button.GameObject.RectTransform!.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, -slot * 130), new Vector2(116, 116));
+        return button;
     }
 
     private static GameObject BuildZoomBadge(Transform screen, DialogKit kit, out Label text)

@@ -1,4 +1,5 @@
 using Twinsight.Engine;
+using Twinsight.Game.Profiles;
 using Twinsight.Game.Session;
 
 namespace Twinsight.Game.Scenes;
@@ -20,7 +21,10 @@ public sealed class MarkerTemplates
     public SkeletonData Data { get; }
 
     /// <summary>Loads the marker animations; a missing manifest gives markers with no animations (and an error line).</summary>
-    public static MarkerTemplates Load(AssetStore assets)
+    public static MarkerTemplates Load(AssetStore assets) => Load(assets, MarkerColor.Yellow);
+
+    /// <summary>The marker animations with the found and hint marks turned from the art's yellow to <paramref name="color"/>.</summary>
+    public static MarkerTemplates Load(AssetStore assets, MarkerColor color)
     {
         var path = assets.ResolvePath(ManifestName);
         if (path is null || !File.Exists(path))
@@ -32,7 +36,38 @@ public sealed class MarkerTemplates
         // The manifest hands back sheet paths inside its own folder; the store loads them by asset name.
         return new MarkerTemplates(SpriteFrameManifest.Load(
             path,
-            sheet => LoadSheet(assets, Path.GetRelativePath(assets.Root, sheet).Replace('\\', '/'))));
+            sheet => LoadSheet(assets, Path.GetRelativePath(assets.Root, sheet).Replace('\\', '/'), color)));
+    }
+
+    /// <summary>Degrees the art's yellow turns to reach a marker colour.</summary>
+    public static float HueTurn(MarkerColor color) => color switch
+    {
+        MarkerColor.Cyan => 135f,
+        MarkerColor.Magenta => -105f,
+        _ => 0f,
+    };
+
+    /// <summary>Turns every pixel's hue by <paramref name="degrees"/>, keeping its brightness (the usual luminance-keeping rotation).</summary>
+    public static void TurnHue(PixelImage image, float degrees)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        var a = degrees * MathF.PI / 180f;
+        var c = MathF.Cos(a);
+        var s = MathF.Sin(a);
+        float[] m =
+        [
+            0.213f + (c * 0.787f) - (s * 0.213f), 0.715f - (c * 0.715f) - (s * 0.715f), 0.072f - (c * 0.072f) + (s * 0.928f),
+            0.213f - (c * 0.213f) + (s * 0.143f), 0.715f + (c * 0.285f) + (s * 0.140f), 0.072f - (c * 0.072f) - (s * 0.283f),
+            0.213f - (c * 0.213f) - (s * 0.787f), 0.715f - (c * 0.715f) + (s * 0.715f), 0.072f + (c * 0.928f) + (s * 0.072f),
+        ];
+        var p = image.Pixels;
+        for (var i = 0; i < p.Length; i += 4)
+        {
+            float r = p[i], g = p[i + 1], b = p[i + 2];
+            p[i] = (byte)Math.Clamp((m[0] * r) + (m[1] * g) + (m[2] * b), 0, 255);
+            p[i + 1] = (byte)Math.Clamp((m[3] * r) + (m[4] * g) + (m[5] * b), 0, 255);
+            p[i + 2] = (byte)Math.Clamp((m[6] * r) + (m[7] * g) + (m[8] * b), 0, 255);
+        }
     }
 
     /// <summary>
@@ -40,8 +75,27 @@ public sealed class MarkerTemplates
     /// level needs them at any tap; the tutorial pointers and the level-complete character are read when
     /// first shown.
     /// </summary>
-    private static Texture? LoadSheet(AssetStore assets, string name)
+    private static Texture? LoadSheet(AssetStore assets, string name, MarkerColor color)
     {
+        var tinted = name.EndsWith("/found.png", StringComparison.Ordinal) || name.EndsWith("/hint.png", StringComparison.Ordinal);
+        if (tinted && color != MarkerColor.Yellow)
+        {
+            var variant = $"{name}#{color}";
+            assets.Pin(variant);
+            return assets.GetOrCreateTexture(variant, () =>
+            {
+                var image = assets.ResolvePath(name) is { } path ? PngCodec.Load(path) : null;
+                if (image is null)
+                {
+                    Log.Error($"Marker sheet not found <{name}>");
+                    return new PixelImage(1, 1);
+                }
+
+                TurnHue(image, HueTurn(color));
+                return image;
+            });
+        }
+
         if (!name.EndsWith("/found.png", StringComparison.Ordinal) && !name.EndsWith("/hint.png", StringComparison.Ordinal) && !name.EndsWith("/miss.png", StringComparison.Ordinal))
         {
             return assets.LoadTextureOnFirstUse(name);

@@ -302,6 +302,21 @@ public class GameDialog : Dialog
 
     public void OnRate() => RateHandler();
 
+    /// <summary>The options control.</summary>
+    public void OnSettings() => PauseHandler();
+
+    /// <summary>The invite control.</summary>
+    public void OnInvite() => InviteHandler();
+
+    /// <summary>The exit control: the prompt, whose Yes saves and quits.</summary>
+    public void OnExit() => ExitHandler();
+
+    public void PauseHandler() => PromptHandler(PauseDialog.Instance);
+
+    public void InviteHandler() => PromptHandler(InviteDialog.Instance);
+
+    public void ExitHandler() => PromptHandler(ExitDialog.Instance);
+
     /// <summary>The shop button: pauses behind the shop, which resumes play when it closes.</summary>
     public void OnShop() => ShopHandler();
 
@@ -323,6 +338,28 @@ public class GameDialog : Dialog
             Pause(false);
         };
         shop.Show();
+    }
+
+    /// <summary>Pauses behind a prompt until it has closed; each opening subscribes once.</summary>
+    public void PromptHandler(PromptDialog? prompt)
+    {
+        if (_State != StateName.Play || _Pause || TutorialMode || prompt is null)
+        {
+            return;
+        }
+
+        Sound.Play(SoundName.Click);
+        Pause(true);
+        void BeforeClosed() => prompt.BeforeClosedEvent -= BeforeClosed;
+        void Closed()
+        {
+            prompt.ClosedEvent -= Closed;
+            Pause(false);
+        }
+
+        prompt.BeforeClosedEvent += BeforeClosed;
+        prompt.ClosedEvent += Closed;
+        prompt.Show();
     }
 
     /// <summary>Pauses behind the block dialog, with its tutorial panel or its pause panel.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Twinsight.Engine;
+using Twinsight.Game.Analytics;
 using Twinsight.Game.Audio;
 using Twinsight.Game.Cameras;
 using Twinsight.Game.Config;
@@ -9,6 +10,7 @@ using Twinsight.Game.Level;
 using Twinsight.Game.Localizations;
 using Twinsight.Game.Monetisation;
 using Twinsight.Game.Profiles;
+using Twinsight.Game.Services;
 using Twinsight.Game.Shell;
 using Twinsight.Game.Util;
 
@@ -96,6 +98,18 @@ public sealed class GameDifferencesDialog : GameDialog
 
     public bool isPausedOnShare { get; set; }
 
+    /// <summary>The screen has an invite button with the invitations' progress.</summary>
+    public bool hasInviteFriendButton { get; set; }
+
+    /// <summary>Shown while invitations are still counted.</summary>
+    public GameObject? inviteButton { get; set; }
+
+    /// <summary>Shown in the invite button's place once they no longer are.</summary>
+    public GameObject? shareButton { get; set; }
+
+    /// <summary>The invitations' progress, "n/m".</summary>
+    public Label? inviteText { get; set; }
+
     /// <summary>The end-of-time alarm the screen brings when the picture scene has none.</summary>
     public AudioSource? AlarmSource { get; set; }
 
@@ -169,6 +183,30 @@ public sealed class GameDifferencesDialog : GameDialog
     {
         base.Pause(value);
         EnableControllers(!value);
+    }
+
+    /// <summary>The invite button while invitations still count, the share button afterwards, and the progress.</summary>
+    public void UpdateInvite()
+    {
+        var invited = (Profile.Instance is null ? 0 : Profile.Data.InviteCount) + 1;
+        var max = DataBase.MetagameConfig.MaxInvite;
+        inviteButton?.SetActive(invited < max);
+        shareButton?.SetActive(invited >= max);
+        inviteText?.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", invited, max);
+    }
+
+    /// <summary>The share button: a screenshot of the level on the share sheet. Its trip away does not pause the level.</summary>
+    public void OnShare()
+    {
+        isPausedOnShare = true;
+        CustomAnalytics.Log(CustomAnalytics.ShareDialoge);
+        if (NativeShareManager.Instance is { } share)
+        {
+            share.Subject = Localization.Get(StringName.FriendHelpSubject) ?? string.Empty;
+            share.ShareMessage = Localization.Get(StringName.FriendHelpMessage) ?? string.Empty;
+        }
+
+        NativeShareManager.TakeSSAndShare();
     }
 
     /// <summary>The first view zooms in on the second tutorial target.</summary>
@@ -277,6 +315,11 @@ public sealed class GameDifferencesDialog : GameDialog
 
         // The shop's badge shows until the shop has been opened once.
         AlertShop?.SetActive(!Profile.Data.FirstOpenShop);
+        if (hasInviteFriendButton)
+        {
+            UpdateInvite();
+        }
+
         ShopDialog.ShownEvent += OnShopShown;
         PurshaseManager.VipActivatedEvent += OnVipBought;
         api.BeforeWinEvent += HogScene.Instance!.World!.BeforeWinHandler;

@@ -100,6 +100,28 @@ public sealed class ControlTests : UITest
     }
 
     [Fact]
+    public void A_set_from_code_reports_even_the_value_it_has_and_jumps_without_sliding_when_asked()
+    {
+        var canvas = MakeCanvas();
+        var control = UIBuilder.CreateSwitch(canvas.Transform, "Switch");
+        UIBuilder.Place(control, Vector2.Zero, new Vector2(140, 70), Vector2.Zero, Vector2.Zero);
+        Host.Step();
+        var heard = new List<bool>();
+        control.ValueChanged += heard.Add;
+
+        control.Set(false, animate: false);
+        control.Set(true, animate: false);
+        Assert.Equal([false, true], heard);
+        Assert.Equal(1, control.KnobPosition);
+
+        // Animated, it slides as a click does.
+        control.Set(false, animate: true);
+        Host.Step();
+        Assert.InRange(control.KnobPosition, 0.01f, 0.99f);
+        Assert.Equal([false, true, false], heard);
+    }
+
+    [Fact]
     public void A_canvas_group_fades_everything_below_it()
     {
         var canvas = MakeCanvas();
