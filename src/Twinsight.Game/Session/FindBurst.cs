@@ -55,16 +55,16 @@ public static class FindBurst
         system.EmissionRate = 0;
         system.Duration = 0.05f;
         system.Bursts.Add(new ParticleBurst(0, Particles));
+        // Picture pixels: the views show a picture at about a quarter of its size.
         system.Lifetime = new FloatRange(0.45f, 0.8f);
-        system.Speed = new FloatRange(160f, 440f);
+        system.Speed = new FloatRange(500f, 1200f);
         system.Spread = 360;
-        system.Gravity = new Vector2(0, -520);
-        system.Size = new FloatRange(22f, 44f);
+        system.Gravity = new Vector2(0, -1600);
+        system.Size = new FloatRange(70f, 130f);
         system.AngularVelocity = new FloatRange(-240f, 240f);
         system.SizeOverLife = AnimationCurve.Linear(0, 1, 1, 0.2f);
-        system.StartColor = new Color(1f, 0.93f, 0.55f, 1f);
+        system.StartColor = new Color(1f, 0.85f, 0.3f, 1f);
         system.ColorOverLife = new ColorGradient((0f, Color.White), (0.6f, Color.White), (1f, new Color(1, 1, 1, 0)));
-        system.Blend = BlendMode.Additive;
         system.SortingOrder = SortingOrder;
         burst.AddComponent<AutodestroyParticleSystemComponent>();
         burst.SetActive(true);

@@ -384,16 +384,17 @@ public sealed class ResultDialog : DialogAnimated
         CleanupLoader.LoadScene(SceneName.Hog, true);
     }
 
+    /// <summary>The star counter beside the level caption, clear of the character.</summary>
     private static (RectTransform Counter, Label Caption) CreateStarCounter(RectTransform body, DialogKit kit)
     {
         var counter = GameObject.CreateUI("StarCounter", body).RectTransform!;
-        counter.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -190), new Vector2(240, 100));
+        counter.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(285, -60), new Vector2(200, 100));
         var icon = UIBuilder.CreateImage(counter, "Icon", Color.White, kit.Kit.Sprite("icon_star"));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        icon.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
+        icon.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(84, 84));
         var caption = DialogKit.CreateShadowedLabel(counter, "Count", "0", 72, Color.FromBytes(0xF2, 0x9A, 0x2E));
-        caption.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(60, 0), new Vector2(-120, 0));
+        caption.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(45, 0), new Vector2(-90, 0));
         caption.WordWrap = false;
         var player = icon.GameObject.AddComponent<ClipPlayer>();
         player.AddClip(PopClip(StarPopClip, 1.3f));
