@@ -17,8 +17,8 @@ public sealed class WidgetFocus : Behaviour
     /// <summary>The ring's image; moved over the focused control each frame and hidden with no focus.</summary>
     public Image? Ring { get; set; }
 
-    /// <summary>Ring pixels beyond the control's rectangle on each side.</summary>
-    public float RingMargin { get; set; } = 10f;
+    /// <summary>Ring units beyond the control's rectangle on each side (the kit's ring is as wide as its sprite's border).</summary>
+    public float RingMargin { get; set; } = 30f;
 
     public IFocusable? Focused => _Index >= 0 && _Index < _Controls.Count ? _Controls[_Index] : null;
 

@@ -20,7 +20,7 @@ public sealed class WidgetKit(DialogKit kit)
 
     public CheckBox CreateCheckBox(Transform parent, string name, string caption)
     {
-        var root = Row(parent, name, new Vector2(420, 90), caption);
+        var root = Row(parent, name, new Vector2(520, 90), caption);
         var box = Box(root, 80);
         var mark = UIBuilder.CreateImage(box.Transform, "Mark", Color.White, Dialogs.Kit.Sprite("icon_check"));
         mark.RaycastTarget = false;
@@ -100,13 +100,14 @@ public sealed class WidgetKit(DialogKit kit)
         return bar;
     }
 
-    /// <summary>The focus ring, drawn last under <paramref name="parent"/>.</summary>
+    /// <summary>The focus ring: first under <paramref name="parent"/>, so it is drawn behind the controls and never hides them.</summary>
     public Image CreateFocusRing(Transform parent)
     {
         var ring = UIBuilder.CreateImage(parent, "FocusRing", Accent, UIBuilder.RoundedSprite(parent.GameObject.Host));
         ring.Type = ImageType.Sliced;
         ring.FillCenter = false;
         ring.RaycastTarget = false;
+        ring.Transform.SetSiblingIndex(0);
         ring.GameObject.SetActive(false);
         return ring;
     }
