@@ -3,7 +3,11 @@ using Twinsight.Engine;
 
 namespace Twinsight.Game.UI.Widgets;
 
-/// <summary>A button that shrinks while pressed and bounces back past its size on release; a click (or Space/Enter with focus) raises <see cref="Clicked"/>.</summary>
+/// <summary>
+/// A button that shrinks while pressed and bounces back past its size on release; a click (or
+/// Space/Enter with focus) raises <see cref="Clicked"/>. It takes the pointer itself, or follows a
+/// <see cref="Source"/> button below it (whose own look may scale that button: this scales its holder).
+/// </summary>
 public sealed class AnimatedButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IFocusable
 {
     public const float PressedScale = 0.9f;
@@ -14,7 +18,22 @@ public sealed class AnimatedButton : Behaviour, IPointerDownHandler, IPointerUpH
     private bool _Pressed;
     private float _Bounce = -1f;
 
+    private Button? _Source;
+    private bool _SourcePressed;
+
     public bool Interactable { get; set; } = true;
+
+    /// <summary>A button whose press and clicks this one follows, in place of its own pointer handlers.</summary>
+    public Button? Source
+    {
+        get => _Source;
+        set
+        {
+            _Source?.Clicked -= SourceClicked;
+            _Source = value;
+            _Source?.Clicked += SourceClicked;
+        }
+    }
 
     public event Action? Clicked;
 
@@ -35,7 +54,7 @@ public sealed class AnimatedButton : Behaviour, IPointerDownHandler, IPointerUpH
 
         // From the pressed size, past 1 and back: a damped cosine.
         var k = Math.Max(0f, t) / BounceTime;
-        return 1f - ((1f - PressedScale) * 1.6f * MathF.Cos(k * MathF.PI * 2.5f) * (1f - k) * (1f - k));
+        return 1f - ((1f - PressedScale) * MathF.Cos(k * MathF.PI * 2.5f) * (1f - k) * (1f - k));
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -64,6 +83,14 @@ public sealed class AnimatedButton : Behaviour, IPointerDownHandler, IPointerUpH
         }
     }
 
+    private void SourceClicked()
+    {
+        if (Interactable)
+        {
+            Clicked?.Invoke();
+        }
+    }
+
     public void OnFocusKey(Key key)
     {
         if (key is Key.Space or Key.Enter && Interactable)
@@ -73,8 +100,27 @@ public sealed class AnimatedButton : Behaviour, IPointerDownHandler, IPointerUpH
         }
     }
 
+    protected override void OnDestroy() => Source = null;
+
     protected override void OnUpdate()
     {
+        if (_Source is { } source)
+        {
+            var pressed = Interactable && source.IsPressed && source.IsHovered;
+            if (pressed && !_SourcePressed)
+            {
+                _Pressed = true;
+                _Bounce = -1f;
+            }
+            else if (!pressed && _SourcePressed)
+            {
+                _Pressed = false;
+                _Bounce = 0f;
+            }
+
+            _SourcePressed = pressed;
+        }
+
         if (_Pressed)
         {
             CurrentScale = PressedScale;

@@ -14,8 +14,15 @@ public sealed class WidgetKit(DialogKit kit)
 
     public AnimatedButton CreateButton(Transform parent, string name, string caption, ButtonColor color, Vector2? size = null)
     {
-        var button = Dialogs.CreateButton(parent, name, caption, color, size);
-        return button.GameObject.AddComponent<AnimatedButton>();
+        // The art button scales itself on hover, so the press and bounce go on a holder around it.
+        var holder = GameObject.CreateUI(name, parent).RectTransform!;
+        var button = Dialogs.CreateButton(holder, "Button", caption, color, size);
+        holder.SizeDelta = button.GameObject.RectTransform!.Size;
+        var look = button.GameObject.RectTransform!;
+        look.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, holder.SizeDelta);
+        var animated = holder.GameObject.AddComponent<AnimatedButton>();
+        animated.Source = button;
+        return animated;
     }
 
     public CheckBox CreateCheckBox(Transform parent, string name, string caption)
