@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Twinsight.Engine;
+using Twinsight.Game.Config;
 using Twinsight.Game.UI;
 using Twinsight.Game.UI.Widgets;
 
@@ -9,7 +10,8 @@ namespace Twinsight.Desktop.Demo;
 /// <summary>
 /// The widget demo (<c>--demo widgets</c>): every control of the widget kit with the keyboard focus
 /// ring (Tab), a flight of stars into a counter (key 1 or its button), a confetti burst that removes
-/// itself (key 2 or its button), and the character drawn in the world with its outline.
+/// itself (key 2 or its button; none with reduced motion, which the check box sets), and the character
+/// drawn in the world with its outline.
 /// </summary>
 public sealed class WidgetsDemo : Behaviour
 {
@@ -133,6 +135,8 @@ public sealed class WidgetsDemo : Behaviour
         demo.Radio = radio;
         demo.Rating = rating;
         demo.Seek = seek;
+        check.IsChecked = Globals.ReducedMotion;
+        check.Changed += on => Globals.ReducedMotion = on;
         fly.Clicked += demo.FlyStars;
         burst.Clicked += demo.Burst;
         radio.Select(1);
@@ -160,7 +164,7 @@ public sealed class WidgetsDemo : Behaviour
     /// <summary>Confetti over the burst button, gone by itself when its particles are.</summary>
     public void Burst()
     {
-        if (BurstSpot is null || Confetti is null)
+        if (BurstSpot is null || Confetti is null || Globals.ReducedMotion)
         {
             return;
         }
