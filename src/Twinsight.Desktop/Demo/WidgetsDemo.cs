@@ -195,7 +195,8 @@ public sealed class WidgetsDemo : Behaviour
         {
             FlyStars();
         }
-        else if (Input.GetKeyDown(Key.Digit2))
+
+        if (Input.GetKeyDown(Key.Digit2))
         {
             Burst();
         }
