@@ -44,7 +44,7 @@ public static class LaunchCommandLine
 
     private static readonly Option<string?> Demo = new("--demo")
     {
-        Description = "Show a demo scene in the window: 'window' (the default: two camera views of a test picture, buttons, labels, a switch) 'anim' (a clip-animated panel, tweens, a skeleton animation, particles and sound) 'dialogs' (message boxes, a black fade, the loader and the page viewer) or 'shop' (the shop and premium dialogs on the local store)",
+        Description = "Show a demo scene in the window: 'window' (the default: two camera views of a test picture, buttons, labels, a switch) 'anim' (a clip-animated panel, tweens, a skeleton animation, particles and sound) 'dialogs' (message boxes, a black fade, the loader and the page viewer), 'shop' (the shop and premium dialogs on the local store) or 'widgets' (the widget kit, a star flight, a confetti burst and an outlined sprite)",
         HelpName = "NAME",
         Arity = ArgumentArity.ZeroOrOne,
     };
@@ -101,7 +101,7 @@ public static class LaunchCommandLine
     };
 
     /// <summary>The demo scenes --demo can name; the first is the one a bare --demo shows.</summary>
-    public static readonly IReadOnlyList<string> DemoNames = ["window", "anim", "dialogs", "shop"];
+    public static readonly IReadOnlyList<string> DemoNames = ["window", "anim", "dialogs", "shop", "widgets"];
 
     /// <summary>Smallest and largest window side accepted by --window.</summary>
     public const int MinWindowSide = 100;

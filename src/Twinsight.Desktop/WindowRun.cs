@@ -90,6 +90,11 @@ public static class WindowRun
                 DialogsDemo.Register(host);
                 host.Scenes.Load(DialogsDemo.SceneName);
             }
+            else if (options.Demo == "widgets")
+            {
+                WidgetsDemo.Register(host);
+                host.Scenes.Load(WidgetsDemo.SceneName);
+            }
             else if (options.Demo == "anim")
             {
                 AnimDemo.Register(host);

@@ -37,7 +37,8 @@ public sealed partial class SessionWindowTests : IDisposable
             }
         }
 
-        script.AddRange(["wait 2.2", $"screenshot {shots["result"]}", "key Enter", "wait 3", $"screenshot {shots["next"]}", "quit"]);
+        // The result opens 1.5 s after the last find; its OK answers once the stars have flown into its counter.
+        script.AddRange(["wait 3.4", $"screenshot {shots["result"]}", "key Enter", "wait 3", $"screenshot {shots["next"]}", "quit"]);
         (code, output) = Run(data, [.. script]);
         Assert.True(code == 0, output);
         Assert.Contains("(5/5)", output, StringComparison.Ordinal);

@@ -9,10 +9,11 @@ namespace Twinsight.Engine;
 /// within <see cref="Spread"/> of <see cref="Direction"/>, falls with <see cref="Gravity"/>, spins, and
 /// takes its colour and size from <see cref="ColorOverLife"/> and <see cref="SizeOverLife"/> (over its
 /// life, 0..1) until its lifetime is up. The system is alive while it emits or has particles; it
-/// advances with game time in the animation step and draws its particles as quads.
+/// advances with game time in the animation step and draws its particles as quads: for the cameras
+/// on a world object, into its canvas (with the canvas groups' alpha) on a UI object.
 /// Random picks come from <see cref="Seed"/>, so a run can be repeated exactly.
 /// </summary>
-public sealed class ParticleSystem : Behaviour, IAnimated, IQuadSource, IAssetUser
+public sealed class ParticleSystem : Behaviour, IAnimated, IQuadSource, ICanvasElement, IAssetUser
 {
     /// <summary>No system holds more particles than this, whatever <see cref="MaxParticles"/> says.</summary>
     public const int ParticleLimit = 10_000;
@@ -176,7 +177,18 @@ public sealed class ParticleSystem : Behaviour, IAnimated, IQuadSource, IAssetUs
 
     public void CollectQuads(Camera camera, List<SpriteQuad> into)
     {
-        if (Sprite is not { } sprite || _Count == 0 || sprite.Width <= 0)
+        // A system on a UI object belongs to its canvas, not to the world the cameras see.
+        if (GameObject.RectTransform is null)
+        {
+            AddQuads(into, 1f);
+        }
+    }
+
+    public void CollectCanvasQuads(in CanvasDrawContext context, List<SpriteQuad> into) => AddQuads(into, context.Alpha);
+
+    private void AddQuads(List<SpriteQuad> into, float alpha)
+    {
+        if (Sprite is not { } sprite || _Count == 0 || sprite.Width <= 0 || alpha <= 0)
         {
             return;
         }
@@ -198,6 +210,7 @@ public sealed class ParticleSystem : Behaviour, IAnimated, IQuadSource, IAssetUs
             var height = size * aspect;
             var local = new Rect(-sprite.Pivot.X * width, -sprite.Pivot.Y * height, width, height);
             var color = StartColor * (ColorOverLife?.Evaluate(life) ?? Color.White);
+            color = color with { A = color.A * alpha };
             var matrix = Matrix4x4.CreateRotationZ(p.Rotation * (MathF.PI / 180f))
                 * Matrix4x4.CreateTranslation(p.Position.X, p.Position.Y, 0f)
                 * baseMatrix;

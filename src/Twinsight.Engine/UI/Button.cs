@@ -23,6 +23,12 @@ public sealed class Button : Behaviour, IPointerEnterHandler, IPointerExitHandle
 
     public Color DisabledColor { get; set; } = new(0.75f, 0.75f, 0.75f, 0.5f);
 
+    /// <summary>Sprites the target image shows while hovered, pressed, selected or disabled.</summary>
+    public SpriteState SpriteState { get; set; }
+
+    /// <summary>Shows <see cref="SpriteState"/>'s selected sprite (keyboard focus).</summary>
+    public bool Selected { get; set; }
+
     public event Action? Clicked;
 
     public bool IsHovered => _Hovering > 0;
@@ -95,6 +101,15 @@ public sealed class Button : Behaviour, IPointerEnterHandler, IPointerExitHandle
         if (TargetGraphic is { } graphic)
         {
             graphic.StateTint = CurrentTint;
+            if (graphic is Image image)
+            {
+                var states = SpriteState;
+                image.OverrideSprite = !IsInteractable() ? states.Disabled
+                    : _Pressed && IsHovered ? states.Pressed
+                    : IsHovered ? states.Highlighted
+                    : Selected ? states.Selected
+                    : null;
+            }
         }
     }
 }

@@ -10,10 +10,27 @@ namespace Twinsight.Engine;
 /// </summary>
 public sealed class Image : Graphic, IAssetUser
 {
-    public Sprite? Sprite { get; set; }
+    private Sprite? _Sprite;
+
+    /// <summary>The sprite drawn: <see cref="OverrideSprite"/> while one is set, else the image's own.</summary>
+    public Sprite? Sprite
+    {
+        get => OverrideSprite ?? _Sprite;
+        set => _Sprite = value;
+    }
+
+    /// <summary>The image's own sprite, whatever a button's state shows over it.</summary>
+    public Sprite? BaseSprite => _Sprite;
+
+    /// <summary>Shown in place of the sprite while set (a button's state sprites).</summary>
+    public Sprite? OverrideSprite { get; set; }
 
     /// <summary>Reports what it draws or plays, so unloading unused assets keeps it.</summary>
-    public void ReportAssets(AssetUsage usage) => usage.Add(Sprite);
+    public void ReportAssets(AssetUsage usage)
+    {
+        usage.Add(_Sprite);
+        usage.Add(OverrideSprite);
+    }
 
     public ImageType Type { get; set; } = ImageType.Simple;
 

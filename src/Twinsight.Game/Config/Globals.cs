@@ -34,6 +34,9 @@ public static class Globals
     /// <summary><see cref="ScreenAspect"/> is at least <see cref="WideAspectRatio"/>.</summary>
     public static bool WideScreen { get; set; }
 
+    /// <summary>The player asked for less motion: decorative effects (the find bursts) stay off.</summary>
+    public static bool ReducedMotion { get; set; }
+
     /// <summary>The wall clock behind <see cref="GetGlobalTime"/>; start-up sets it before anything reads the time.</summary>
     public static IClock? Clock { get; set; }
 
@@ -62,6 +65,7 @@ public static class Globals
     {
         ScreenAspect = 0f;
         WideScreen = false;
+        ReducedMotion = false;
         Clock = null;
     }
 }

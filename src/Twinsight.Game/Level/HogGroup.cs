@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinsight.Engine;
 using Twinsight.Game.Session;
+using Twinsight.Game.UI;
 
 namespace Twinsight.Game.Level;
 
@@ -234,7 +235,7 @@ public sealed class HogGroup : Behaviour
         copy.AddComponent<HogPickAnimation>().PlayObjectPick();
     }
 
-    /// <summary>Lays a glowing copy of the image layer over it. No flow of the game calls this today.</summary>
+    /// <summary>Lays a glowing, outlined copy of the image layer over it. No flow of the game calls this today.</summary>
     public void HighlightItem()
     {
         if (_HighlightGO is not null)
@@ -257,6 +258,9 @@ public sealed class HogGroup : Behaviour
             var api = LocationAPI.Instance;
             _Renderer.Color = api?.HighlightMat ?? LocationAPI.DefaultHighlight;
             _Renderer.Blend = BlendMode.Additive;
+            var outline = _HighlightGO.AddComponent<SpriteOutliner>();
+            outline.spriteRenderer = _Renderer;
+            outline.UpdateOnlyOnSpriteChange = true;
         }
     }
 

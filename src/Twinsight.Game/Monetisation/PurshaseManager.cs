@@ -51,6 +51,7 @@ public sealed class PurshaseManager : SingleInstance<PurshaseManager>, IStoreLis
             m_StoreExtensionProvider = null;
             VipActivatedEvent = null;
             HideBannerEvent = null;
+            HintsGrantedEvent = null;
         });
     }
 
@@ -62,6 +63,9 @@ public sealed class PurshaseManager : SingleInstance<PurshaseManager>, IStoreLis
 
     /// <summary>A subscription or the ad removal was just bought: the ads manager hides the banner.</summary>
     public static event Action? HideBannerEvent;
+
+    /// <summary>A bought pack's hints were added to the profile (the number added).</summary>
+    public static event Action<int>? HintsGrantedEvent;
 
     /// <summary>The store purchasing service; set when the start-up scene is built.</summary>
     public IStoreService? Store { get; set; }
@@ -246,6 +250,7 @@ public sealed class PurshaseManager : SingleInstance<PurshaseManager>, IStoreLis
             return true;
         }
 
+        var hints = 0;
         switch (config.IAPProductType)
         {
             case ProductType.Consumable:
@@ -255,6 +260,7 @@ public sealed class PurshaseManager : SingleInstance<PurshaseManager>, IStoreLis
                     if (resource.Name == DifferenceResourceName.Hint)
                     {
                         Profile.ChangeResourceAmount(resource.Name, resource.Count);
+                        hints += resource.Count;
                     }
                 }
 
@@ -273,6 +279,10 @@ public sealed class PurshaseManager : SingleInstance<PurshaseManager>, IStoreLis
         // Saved with the transaction's identifier in one flush before the store hears it is done.
         RememberGranted(purchase.TransactionId);
         Profile.Save(false);
+        if (hints > 0)
+        {
+            HintsGrantedEvent?.Invoke(hints);
+        }
 
         CustomAnalytics.Log(CustomAnalytics.Purchase, [CustomAnalytics.InappID, id, CustomAnalytics.Currency, product.Metadata.IsoCurrencyCode, CustomAnalytics.Price, product.Metadata.LocalizedPriceString]);
         if (ShopDialog.Instance is { IsVisible: true } shop)

@@ -126,6 +126,8 @@ public static class HogSceneBuilder
             dialogs.Insert(dialog);
         }
 
+        HintFlight.Create(dialogs.Canvas.Transform, kit, hintButton.GameObject.RectTransform!);
+
         // The result dialog's daily offer is the premium dialog.
         ResultDialog.OpenPremium = () => PremiumDialog.Instance?.Show();
 

@@ -567,6 +567,7 @@ public sealed class GameDifferencesDialog : GameDialog
     {
         var scene = HogScene.Instance!;
         scene.CollectUIItem(group.Name);
+        FindBurst.SpawnIn(scene, group);
         remainingStars?.OnGetStar();
         Sound.PlayItem(scene.TotalItems - _Remaining);
         _Remaining--;

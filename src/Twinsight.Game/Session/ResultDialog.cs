@@ -34,6 +34,9 @@ public sealed class ResultDialog : DialogAnimated
 
     public static readonly Vector2 PanelSize = new(900, 1240);
 
+    /// <summary>The clip the star counter pops with on each arrival.</summary>
+    public const string StarPopClip = "star_pop";
+
     private ResultState _State;
     private float _Timer;
     private GameDialog? _GameDialog;
@@ -83,6 +86,16 @@ public sealed class ResultDialog : DialogAnimated
     public int RandomLike { get; set; }
 
     public bool Liked { get; set; }
+
+    /// <summary>The counter's star the game screen's lit stars fly into once the dialog is open.</summary>
+    public RectTransform? StarCounter { get; set; }
+
+    public Label? StarCountCaption { get; set; }
+
+    public FlyingAnimationComponent? StarFlight { get; set; }
+
+    /// <summary>Stars arrived in the counter so far.</summary>
+    public int StarsCounted { get; private set; }
 
     public ResultState State => _State;
 
@@ -141,8 +154,32 @@ public sealed class ResultDialog : DialogAnimated
         likeCount.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(0, 80));
         likeCount.WordWrap = false;
 
+        var (counter, counterCaption) = CreateStarCounter(body, kit);
+        var starSprite = kit.Kit.Sprite("icon_star");
+        var flight = GameObject.CreateUI("StarFlight", frame.Root.Transform);
+        flight.RectTransform!.Stretch();
+        var flying = flight.AddComponent<FlyingAnimationComponent>();
+        flying.Objects =
+        [
+            new FlyingAnimationComponentInfo
+            {
+                Prefab = new Template("FlyingStar", p =>
+                {
+                    var star = UIBuilder.CreateImage(p!, "FlyingStar", Color.White, starSprite);
+                    star.RaycastTarget = false;
+                    star.PreserveAspect = true;
+                    star.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
+                    star.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+                    return star.GameObject;
+                }),
+            },
+        ];
+
         var ok = kit.CreateButton(frame.Buttons.Transform, "OK", string.Empty, ButtonColor.Green, new Vector2(560, 150));
         var dialog = frame.Root.AddComponent<ResultDialog>();
+        dialog.StarCounter = counter;
+        dialog.StarCountCaption = counterCaption;
+        dialog.StarFlight = flying;
         dialog.Anim = frame.Anim;
         dialog.Title = frame.Title;
         dialog.soonTitle = soonLabel;
@@ -208,6 +245,8 @@ public sealed class ResultDialog : DialogAnimated
         }
 
         UIManager.Instance?.Unblock();
+        StarsCounted = 0;
+        StarCountCaption?.Text = "0";
         SetState(ResultState.End);
         if (SkeletonAnim is { } skeleton && skeleton.SetAnimation(0, CheerAnimation, false) is { } entry)
         {
@@ -215,6 +254,13 @@ public sealed class ResultDialog : DialogAnimated
         }
 
         ShowLikes(levels, i);
+    }
+
+    /// <summary>Open: the lit stars of the game screen fly into the counter, one count per arrival.</summary>
+    public override void ForwardEndedHandler()
+    {
+        base.ForwardEndedHandler();
+        FlyStars();
     }
 
     public void SetState(ResultState state)
@@ -336,6 +382,50 @@ public sealed class ResultDialog : DialogAnimated
     {
         yield return Wait.Frame;
         CleanupLoader.LoadScene(SceneName.Hog, true);
+    }
+
+    /// <summary>The star counter beside the level caption, clear of the character.</summary>
+    private static (RectTransform Counter, Label Caption) CreateStarCounter(RectTransform body, DialogKit kit)
+    {
+        var counter = GameObject.CreateUI("StarCounter", body).RectTransform!;
+        counter.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(285, -60), new Vector2(200, 100));
+        var icon = UIBuilder.CreateImage(counter, "Icon", Color.White, kit.Kit.Sprite("icon_star"));
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        icon.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(84, 84));
+        var caption = DialogKit.CreateShadowedLabel(counter, "Count", "0", 72, Color.FromBytes(0xF2, 0x9A, 0x2E));
+        caption.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(45, 0), new Vector2(-90, 0));
+        caption.WordWrap = false;
+        var player = icon.GameObject.AddComponent<ClipPlayer>();
+        player.AddClip(PopClip(StarPopClip, 1.3f));
+        return (icon.RectTransform, caption);
+    }
+
+    private void FlyStars()
+    {
+        var lit = (_GameDialog as GameDifferencesDialog)?.remainingStars?.stars.Where(s => s.ActiveInHierarchy).ToArray() ?? [];
+        if (StarFlight is not { } flight || StarCounter is not { } counter || lit.Length == 0)
+        {
+            StarsCounted = lit.Length;
+            StarCountCaption?.Text = lit.Length.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+
+        // Canvases share screen space, so the stars' world positions carry over to the dialog.
+        var centre = Vector3.Zero;
+        foreach (var star in lit)
+        {
+            centre += star.Transform.Position;
+        }
+
+        var from = flight.Transform.InverseTransformPoint(centre / lit.Length) with { Z = 0 };
+        var to = flight.Transform.InverseTransformPoint(counter.Position) with { Z = 0 };
+        flight.Play(0, from, to, lit.Length, flyInCallback: n =>
+        {
+            StarsCounted = n;
+            StarCountCaption?.Text = n.ToString(CultureInfo.InvariantCulture);
+            counter.GameObject.GetComponent<ClipPlayer>()?.Play(StarPopClip);
+        });
     }
 
     /// <summary>A quick grow-and-settle (or shrink-and-settle) of the heart.</summary>

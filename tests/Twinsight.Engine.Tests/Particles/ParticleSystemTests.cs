@@ -179,4 +179,36 @@ public sealed class ParticleSystemTests : EngineTest
         system.Emit(100);
         Assert.Equal(30, system.ParticleCount);
     }
+
+    [Fact]
+    public void A_system_on_a_UI_object_draws_in_its_canvas_with_the_group_alpha_and_not_for_the_cameras()
+    {
+        var cameraObject = new GameObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0, 0, 10);
+        cameraObject.AddComponent<Camera>().OrthographicSize = 540;
+        var canvas = UIBuilder.CreateCanvas("UI");
+        canvas.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var holder = GameObject.CreateUI("Burst", canvas.Transform);
+        var system = holder.AddComponent<ParticleSystem>();
+        system.Sprite = Dot;
+        system.Speed = 0;
+        system.Lifetime = 10;
+        system.Emit(3);
+        var world = Make("world");
+        world.Lifetime = 10;
+        world.Emit(2);
+
+        var queue = new RenderQueue();
+        queue.Build(Host);
+        var cameraPass = queue.Passes.Single(p => p.Camera is not null);
+        var canvasPass = queue.Passes.Single(p => p.Canvas == canvas);
+        Assert.Equal(2, cameraPass.Quads.Count);
+        Assert.Equal(3, canvasPass.Quads.Count);
+        Assert.All(canvasPass.Quads, q => Assert.Equal(0.5f, q.Color.A, 3));
+
+        // Under a hidden group nothing is drawn.
+        canvas.GameObject.GetComponent<CanvasGroup>()!.Alpha = 0;
+        queue.Build(Host);
+        Assert.Empty(queue.Passes.Single(p => p.Canvas == canvas).Quads);
+    }
 }

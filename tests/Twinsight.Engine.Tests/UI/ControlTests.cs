@@ -41,6 +41,42 @@ public sealed class ControlTests : UITest
     }
 
     [Fact]
+    public void State_sprites_show_over_the_image_sprite_in_their_states_and_the_own_sprite_returns_after()
+    {
+        var canvas = MakeCanvas();
+        var button = UIBuilder.CreateButton(canvas.Transform, "Button", "OK", Color.Blue, Color.White);
+        UIBuilder.Place(button, Vector2.Zero, new Vector2(200, 100), Vector2.Zero, Vector2.Zero);
+        var image = (Image)button.TargetGraphic!;
+        var own = new Sprite(new Texture("own", 4, 4));
+        var states = new SpriteState(new Sprite(new Texture("hover", 4, 4)), new Sprite(new Texture("pressed", 4, 4)), new Sprite(new Texture("selected", 4, 4)), new Sprite(new Texture("disabled", 4, 4)));
+        image.Sprite = own;
+        button.SpriteState = states;
+        Host.Step();
+        Assert.Same(own, image.Sprite);
+
+        button.Selected = true;
+        Host.Step();
+        Assert.Same(states.Selected, image.Sprite);
+        Backend.Enqueue(InputEvent.Move(new Vector2(50, 50)));
+        Host.Step();
+        Assert.Same(states.Highlighted, image.Sprite);
+        Backend.Enqueue(InputEvent.Down(new Vector2(50, 50)));
+        Host.Step();
+        Assert.Same(states.Pressed, image.Sprite);
+        Assert.Same(own, image.BaseSprite);
+        Backend.Enqueue(InputEvent.Up(new Vector2(50, 50)));
+        button.Interactable = false;
+        Host.Step();
+        Assert.Same(states.Disabled, image.Sprite);
+
+        button.Interactable = true;
+        button.Selected = false;
+        button.SpriteState = default;
+        Host.Step();
+        Assert.Same(own, image.Sprite);
+    }
+
+    [Fact]
     public void A_press_released_off_the_button_does_not_click()
     {
         var canvas = MakeCanvas();

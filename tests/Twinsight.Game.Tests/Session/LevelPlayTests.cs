@@ -33,14 +33,46 @@ public sealed class LevelPlayTests : SessionTest
         Assert.Equal($"level_completed lvl=1 level_time={GameDialog.RoundedSeconds(Screen.GameTime)}", completed);
         Assert.Equal("Play level 2", ResultDialog.Instance.OkCaptionAndroid!.Text);
 
+        // The five lit stars fly into the result's counter; input comes back once they are in.
         Events.Clear();
-        Assert.True(StepUntil(() => !UIManager.Instance.Blocked, 10));
+        Assert.True(StepUntil(() => !UIManager.Instance.Blocked, 25));
+        Assert.Equal(5, ResultDialog.Instance.StarsCounted);
+        Assert.Equal("5", ResultDialog.Instance.StarCountCaption!.Text);
+        Assert.Empty(ResultDialog.Instance.StarFlight!.Flying);
         PressEnter();
         Assert.Contains("level_started lvl=2 location_game_type=Differences", Events);
         Assert.True(StepUntil(() => Current.Scenes.IsLoaded(SceneName.CleanupLoader), 10));
         Assert.True(StepUntil(() => StartDialog.Instance is { IsVisible: true } && GameDifferencesDialog.Instance is { State: StateName.Idle }, 60));
         Assert.Equal(1, GameOptions.LevelIndex);
         Assert.True(Current.Scenes.IsLoaded(Config.Levels[1].LocationID));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_find_bursts_in_both_pictures_at_the_item_unless_motion_is_reduced_and_the_bursts_remove_themselves(bool reduced)
+    {
+        Play();
+        PassTutorial();
+        Twinsight.Game.Config.Globals.ReducedMotion = reduced;
+        var item = Differences[0];
+        Find(item);
+
+        var bursts = new[] { Scene.World!, Scene.World2! }
+            .SelectMany(w => w.Transform.Children.Where(c => c.GameObject.Name == FindBurst.ObjectName).Select(c => (World: w, Burst: c.GameObject)))
+            .ToList();
+        if (reduced)
+        {
+            Assert.Empty(bursts);
+            return;
+        }
+
+        Assert.Equal(2, bursts.Count);
+        Assert.All(bursts, b => Assert.Equal(b.World.GameObject.Layer, b.Burst.Layer));
+        Assert.All(bursts, b => Assert.True(b.Burst.GetComponent<Twinsight.Engine.ParticleSystem>()!.ParticleCount > 0));
+        var at = Scene.World!.GetItem(item)!.Position;
+        Assert.All(bursts, b => Assert.Equal(new System.Numerics.Vector2(at.X, at.Y), new System.Numerics.Vector2(b.Burst.Transform.Position.X, b.Burst.Transform.Position.Y)));
+        Assert.True(StepUntil(() => bursts.All(b => b.Burst.IsDestroyed), 12));
     }
 
     [Fact]

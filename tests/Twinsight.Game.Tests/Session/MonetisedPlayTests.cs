@@ -69,6 +69,42 @@ public sealed class MonetisedPlayTests : SessionTest, IDisposable
     }
 
     [Fact]
+    public void A_hint_pack_bought_from_the_shop_flies_its_hints_into_the_hint_button_with_input_blocked_until_they_are_in()
+    {
+        File.WriteAllText(Path.Combine(_Folder, LocalStore.FileName), """{ "initDelaySeconds": 0, "purchaseMode": "approve" }""");
+        var store = new LocalStore(_Folder, Clock);
+        Current.AddSystem(store);
+        PlayWith(store);
+        Assert.True(StepUntil(() => PurshaseManager.IsInitialized, 60));
+        Screen.OnShop();
+        Step(10);
+        var hints = Profile.Data.FreeHint;
+        var pack = Twinsight.Game.Config.DataBase.MetagameConfig.GetProductConfig("hint_pack_1")!;
+        var packHints = pack.Resources.Where(r => r.Name == Twinsight.Game.Config.DifferenceResourceName.Hint).Sum(r => r.Count);
+
+        PurshaseManager.Instance!.BuyConsumable(pack.GetPlatformID());
+        var flight = LoaderDialog.Instance!.Transform.Parent!.GameObject.GetComponentInChildren<HintFlight>(true)!.Flight!;
+        Assert.True(StepUntil(() => flight.IsFlying, 20));
+        Assert.Equal(hints + packHints, Profile.Data.FreeHint);
+        Assert.True(UIManager.Instance!.Blocked);
+        var copies = 0;
+        Assert.True(StepUntil(() =>
+        {
+            copies = Math.Max(copies, flight.Flying.Count);
+            return !flight.IsFlying;
+        }, 40));
+        Assert.Equal(Math.Min(packHints, HintFlight.MaxCopies), copies);
+
+        // The copies landed on the hint button.
+        var button = Screen.GameObject.GetComponentsInChildren<UIHintButton>().Single().Transform.Position;
+        var (_, to) = flight.Route;
+        var landed = flight.Transform.TransformPoint(to);
+        Assert.Equal(button.X, landed.X, 1);
+        Assert.Equal(button.Y, landed.Y, 1);
+        Assert.True(StepUntil(() => !UIManager.Instance.Blocked, 10));
+    }
+
+    [Fact]
     public void A_hint_with_no_stock_plays_a_rewarded_video_and_then_points_at_a_difference()
     {
         File.WriteAllText(Path.Combine(_Folder, LocalAdNetwork.FileName), """{ "initDelaySeconds": 0, "loadDelaySeconds": 0.1, "fillRate": { "interstitial": 1, "rewarded": 1, "banner": 1 }, "rewardedSeconds": 2 }""");

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Twinsight.Engine;
+
+namespace Twinsight.Game.UI.Widgets;
+
+/// <summary>
+/// Keyboard focus over a screen's controls: Tab moves to the next, Shift+Tab back, in the order they were
+/// added; Space, Enter and the arrows go to the focused one. A ring is drawn around it.
+/// </summary>
+public sealed class WidgetFocus : Behaviour
+{
+    private static readonly Key[] Forwarded = [Key.Space, Key.Enter, Key.Left, Key.Right];
+
+    private readonly List<IFocusable> _Controls = [];
+    private int _Index = -1;
+
+    /// <summary>The ring's image; moved over the focused control each frame and hidden with no focus.</summary>
+    public Image? Ring { get; set; }
+
+    /// <summary>Ring units beyond the control's rectangle on each side (the kit's ring is as wide as its sprite's border).</summary>
+    public float RingMargin { get; set; } = 30f;
+
+    public IFocusable? Focused => _Index >= 0 && _Index < _Controls.Count ? _Controls[_Index] : null;
+
+    public void Add(IFocusable control) => _Controls.Add(control);
+
+    public void Focus(IFocusable? control) => _Index = control is null ? -1 : _Controls.IndexOf(control);
+
+    /// <summary>Moves the focus by one focusable control (wrapping); none when there is none.</summary>
+    public void Move(int step)
+    {
+        for (var tries = 0; tries < _Controls.Count; tries++)
+        {
+            _Index = _Index < 0 ? (step > 0 ? 0 : _Controls.Count - 1) : (((_Index + step) % _Controls.Count) + _Controls.Count) % _Controls.Count;
+            if (_Controls[_Index].CanFocus)
+            {
+                return;
+            }
+        }
+
+        _Index = -1;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDown(Key.Tab))
+        {
+            Move(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1);
+        }
+        else if (Focused is { CanFocus: true } focused)
+        {
+            foreach (var key in Forwarded)
+            {
+                if (Input.GetKeyDown(key))
+                {
+                    focused.OnFocusKey(key);
+                }
+            }
+        }
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (Ring is null)
+        {
+            return;
+        }
+
+        if (Focused is not { CanFocus: true } focused || Ring.RectTransform.Parent is not RectTransform parent)
+        {
+            Ring.GameObject.SetActive(false);
+            return;
+        }
+
+        // The ring lives under its own parent; place it over the control's world rectangle.
+        Ring.GameObject.SetActive(true);
+        var target = focused.FocusRect;
+        var rect = target.Rect;
+        var min = parent.InverseTransformPoint(target.TransformPoint(new Vector3(rect.X, rect.Y, 0)));
+        var max = parent.InverseTransformPoint(target.TransformPoint(new Vector3(rect.XMax, rect.YMax, 0)));
+        var ring = Ring.RectTransform;
+        ring.AnchorMin = new Vector2(0.5f, 0.5f);
+        ring.AnchorMax = new Vector2(0.5f, 0.5f);
+        ring.Pivot = new Vector2(0.5f, 0.5f);
+        var parentRect = parent.Rect;
+        var centre = new Vector2((min.X + max.X) / 2, (min.Y + max.Y) / 2) - new Vector2(parentRect.X + (parentRect.Width / 2), parentRect.Y + (parentRect.Height / 2));
+        ring.AnchoredPosition = centre;
+        ring.SizeDelta = new Vector2(MathF.Abs(max.X - min.X) + (2 * RingMargin), MathF.Abs(max.Y - min.Y) + (2 * RingMargin));
+    }
+}
