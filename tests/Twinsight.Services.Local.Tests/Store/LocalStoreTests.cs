@@ -188,7 +188,15 @@ public sealed class LocalStoreTests : IDisposable
         store.InitiatePurchase(Hints);
         _Host.Step(2);
         File.WriteAllText(Path.Combine(_Folder, LocalStore.FileName), """{ "initDelaySeconds": 0, "purchaseMode": "cancel", "platform": "iPhone" }""");
-        Assert.True(_Host.StepUntil(() => store.Settings.PurchaseMode == "cancel", 100), "the changed settings were not read");
+        // The change arrives from the file system's own thread: give it real time, not only frames.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (store.Settings.PurchaseMode != "cancel" && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(10);
+            _Host.Step();
+        }
+
+        Assert.True(store.Settings.PurchaseMode == "cancel", "the changed settings were not read");
         Assert.Equal("iPhone", store.PlatformName);
 
         var done = new List<bool>();
