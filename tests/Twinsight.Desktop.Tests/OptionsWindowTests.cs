@@ -19,7 +19,7 @@ public sealed class OptionsWindowTests : IDisposable
     public void Music_is_switched_off_with_a_click_in_the_options_and_kept_at_quit()
     {
         // Past the start dialog and the first level's tutorial panel; the options button is at the left edge under the top panel.
-        var (code, output) = Run("wait 4", "key Enter", "wait 5", "tap 39 147", "wait 1", "tap 422 178", "wait 0.5", "key Escape", "wait 1", "quit");
+        var (code, output) = Run("wait 4", "key Enter", "wait 5", "tap 39 147", "wait 1", "tap 422 176", "wait 0.5", "key Escape", "wait 1", "quit");
         Assert.True(code == 0, output);
         Assert.Contains("<Music>false</Music>", ProfileXml, StringComparison.Ordinal);
         Assert.Contains("<Sound>true</Sound>", ProfileXml, StringComparison.Ordinal);

@@ -21,7 +21,7 @@ public sealed class LocalNotifications : INotificationService, IFrameSystem
     public const long MaxLedgerBytes = 64 * 1024;
 
     private readonly IClock _Clock;
-    private readonly List<Reminder> _Pending = [];
+    private readonly List<LocalReminder> _Pending = [];
     private readonly Func<string, string, bool> _Show;
 
     /// <param name="show">Shows one notification (title, text); false when the desktop has no service. Tests pass their own.</param>
@@ -41,14 +41,14 @@ public sealed class LocalNotifications : INotificationService, IFrameSystem
 
     public string LogPath { get; }
 
-    public IReadOnlyList<Reminder> Pending => _Pending;
+    public IReadOnlyList<LocalReminder> Pending => _Pending;
 
     public void RegisterChannel(string id, string name, string description) => Write($"channel id={id} name={name} description={description}");
 
     public void Schedule(int id, string channelId, string title, string text, DateTime fireTime, string? smallIcon, string? largeIcon)
     {
         _Pending.RemoveAll(r => r.Id == id);
-        _Pending.Add(new Reminder(id, channelId, title, text, fireTime));
+        _Pending.Add(new LocalReminder(id, channelId, title, text, fireTime));
         SaveLedger();
     }
 
@@ -100,7 +100,7 @@ public sealed class LocalNotifications : INotificationService, IFrameSystem
         }
     }
 
-    private List<Reminder> ReadLedger()
+    private List<LocalReminder> ReadLedger()
     {
         try
         {
@@ -115,7 +115,7 @@ public sealed class LocalNotifications : INotificationService, IFrameSystem
                 return [];
             }
 
-            return JsonSerializer.Deserialize<List<Reminder>>(File.ReadAllText(LedgerPath)) ?? [];
+            return JsonSerializer.Deserialize<List<LocalReminder>>(File.ReadAllText(LedgerPath)) ?? [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -151,7 +151,4 @@ public sealed class LocalNotifications : INotificationService, IFrameSystem
             Log.Warning($"Notification log not written <{LogPath}>: {e.Message}");
         }
     }
-
-    /// <summary>One scheduled reminder as the ledger keeps it.</summary>
-    public sealed record Reminder(int Id, string ChannelId, string Title, string Text, DateTime FireTime);
 }

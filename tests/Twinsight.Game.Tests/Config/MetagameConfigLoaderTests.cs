@@ -24,6 +24,21 @@ public sealed class MetagameConfigLoaderTests : IDisposable
         Directory.Delete(_Folder, recursive: true);
     }
 
+    [Theory]
+    [InlineData("\"SocialPageAddress\": \"file:///etc/passwd\"")]
+    [InlineData("\"termsLinkAndroid\": \"javascript:alert(1)\"")]
+    [InlineData("\"GameLinks\": [\"https://example.org\"]")]
+    public void The_options_page_addresses_must_be_game_pages_or_web_addresses_and_four_games(string field)
+    {
+        var authored = File.ReadAllText(Path.Combine(TestAssets.ConfigFolder, BuildSettings.FileName));
+        File.WriteAllText(Path.Combine(_Folder, BuildSettings.FileName), authored.TrimEnd().TrimEnd('}') + ",\n" + field + "\n}");
+        Assert.Throws<ConfigFileException>(() => BuildSettings.Load(_Folder));
+
+        // The same file with a web address there loads: it is the address that is refused.
+        File.WriteAllText(Path.Combine(_Folder, BuildSettings.FileName), authored.TrimEnd().TrimEnd('}') + ",\n\"SocialPageAddress\": \"https://example.org/studio\"\n}");
+        Assert.Equal("https://example.org/studio", BuildSettings.Load(_Folder).SocialPageAddress);
+    }
+
     [Fact]
     public void The_authored_files_load_without_a_warning()
     {

@@ -198,4 +198,27 @@ public sealed class PromptDialogTests : SessionTest
         Assert.True(Current.QuitRequested);
         Assert.Contains("<FreeHint>17</FreeHint>", Store.GetString("ProfileData"), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("privacy", "Privacy policy")]
+    [InlineData("terms", "Terms of use")]
+    [InlineData("social", "The studio")]
+    [InlineData("game", "More games")]
+    public void The_options_links_open_the_games_own_pages_in_the_page_viewer(string link, string title)
+    {
+        Play(level: 3);
+        var options = PauseDialog.Instance!;
+        Open(Screen.OnSettings, options);
+        Action open = link switch
+        {
+            "privacy" => options.OnPrivacyPolicy,
+            "terms" => options.OnTermsOfUse,
+            "social" => options.OnSocialPage,
+            _ => options.OnGame3,
+        };
+        open();
+        var viewer = Current.FindFirst<PageViewerDialog>()!;
+        Assert.True(StepUntil(() => viewer.IsVisible, 20));
+        Assert.Equal(title, viewer.Title!.Text);
+    }
 }
