@@ -10,6 +10,8 @@ namespace Twinsight.Game.UI;
 /// </summary>
 public sealed class UIBackImage : Behaviour
 {
+    private Vector2 _LaidOutScreen;
+
     public Image? Picture { get; set; }
 
     public bool DoNotUseBackColor { get; set; }
@@ -17,9 +19,31 @@ public sealed class UIBackImage : Behaviour
     /// <summary>The view to cover; none takes the canvas's height (twice its orthographic size, in canvas units).</summary>
     public Camera? Camera { get; set; }
 
+    /// <summary>A backdrop image of <paramref name="sprite"/> as the first child of <paramref name="parent"/> (drawn behind its siblings).</summary>
+    public static UIBackImage Create(Transform parent, Sprite? sprite, bool useBackColor = true)
+    {
+        var image = UIBuilder.CreateImage(parent, "Backdrop", Color.White, sprite);
+        image.RaycastTarget = false;
+        image.Transform.SetSiblingIndex(0);
+        var back = image.GameObject.AddComponent<UIBackImage>();
+        back.Picture = image;
+        back.DoNotUseBackColor = !useBackColor;
+        return back;
+    }
+
     protected override void OnStart()
     {
         if (Picture?.Sprite is { } sprite)
+        {
+            Setup(sprite);
+        }
+    }
+
+    // The window can change shape while the game runs: cover it again.
+    protected override void OnUpdate()
+    {
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        if (screen != _LaidOutScreen && Picture?.Sprite is { } sprite)
         {
             Setup(sprite);
         }
@@ -45,6 +69,7 @@ public sealed class UIBackImage : Behaviour
         }
 
         GameObject.SetActive(true);
+        _LaidOutScreen = new Vector2(Screen.Width, Screen.Height);
         picture.Sprite = sprite;
         var rect = picture.RectTransform;
         rect.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, sprite.Size);

@@ -139,6 +139,29 @@ public sealed class LayoutComponentTests : GameTest
         Assert.False(image.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_backdrop_made_behind_its_siblings_covers_the_window_again_when_it_changes_shape()
+    {
+        var canvas = Screen(1080, 1920);
+        var panel = UIBuilder.CreateImage(canvas.Transform, "Panel", Color.White);
+        var back = UIBackImage.Create(canvas.Transform, SpriteOf(1000, 1000), useBackColor: false);
+        Assert.Equal(0, back.Transform.GetSiblingIndex());
+        Assert.Equal(1, panel.Transform.GetSiblingIndex());
+        Host.Step();
+        var height = canvas.RectTransform.Size.Y;
+        Assert.Equal(new Vector2(height, height), back.Picture!.RectTransform.Size);
+        Assert.Equal(Color.White, back.Picture.Color);
+
+        // Landscape: wider than the square art, so it is cropped top and bottom instead.
+        Backend.ScreenWidth = 1920;
+        Backend.ScreenHeight = 1080;
+        Host.Step(2);
+        height = canvas.RectTransform.Size.Y;
+        var size = back.Picture.RectTransform.Size;
+        Assert.Equal(height * 1920f / 1080f, size.X, 1);
+        Assert.Equal(size.X, size.Y, 1);
+    }
+
     [Theory]
     [InlineData(1920, 1080, 2f)]
     [InlineData(1080, 1920, 1f)]
