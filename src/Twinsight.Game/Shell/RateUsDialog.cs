@@ -1,7 +1,6 @@
 using System.Numerics;
 using Twinsight.Engine;
 using Twinsight.Game.Analytics;
-using Twinsight.Game.Audio;
 using Twinsight.Game.Localizations;
 using Twinsight.Game.Profiles;
 using Twinsight.Game.Session;
@@ -10,7 +9,7 @@ using Twinsight.Game.UI;
 namespace Twinsight.Game.Shell;
 
 /// <summary>The rate prompt after a won level: rate the game in its store, or close.</summary>
-public sealed class RateUsDialog : Dialog
+public sealed class RateUsDialog : PromptDialog
 {
     public static readonly Vector2 PanelSize = new(900, 900);
 
@@ -21,17 +20,11 @@ public sealed class RateUsDialog : Dialog
 
     public static RateUsDialog? Instance { get; private set; }
 
-    public SimpleAnimationComponent? Anim { get; set; }
-
     public Label? TitleText { get; set; }
 
     public Label? MessageText { get; set; }
 
     public Label? RateText { get; set; }
-
-    public event Action? BeforeClosedEvent;
-
-    public event Action? ClosedEvent;
 
     /// <summary>The prompt in the kit's look: the character, the message, a row of stars, Rate and the close control; hidden.</summary>
     public static RateUsDialog Create(Transform parent, DialogKit kit)
@@ -71,37 +64,6 @@ public sealed class RateUsDialog : Dialog
         return dialog;
     }
 
-    public override void Show()
-    {
-        base.Show();
-        Hold();
-        if (Anim is not { } anim)
-        {
-            Release();
-            return;
-        }
-
-        anim.ForwardEndedEvent = () =>
-        {
-            anim.ForwardEndedEvent = null;
-            Release();
-        };
-        anim.PlayForward(0);
-    }
-
-    public override void Hide()
-    {
-        if (Anim is not { } anim)
-        {
-            Closed();
-            return;
-        }
-
-        anim.BackwardEndedEvent += Closed;
-        anim.PlayBackward();
-        Hold();
-    }
-
     /// <summary>Opens the game's store page, reports it, remembers the rating and closes.</summary>
     public void OnRate()
     {
@@ -115,24 +77,19 @@ public sealed class RateUsDialog : Dialog
         Resume();
     }
 
-    public void OnResume()
+    /// <summary>The close control and the back key: closes and reports it.</summary>
+    public override void OnResume()
     {
-        Resume();
-        CustomAnalytics.Log(CustomAnalytics.RateDialoge, CustomAnalytics.Result, CustomAnalytics.ResultCloseDialoge);
+        if (Resume())
+        {
+            CustomAnalytics.Log(CustomAnalytics.RateDialoge, CustomAnalytics.Result, CustomAnalytics.ResultCloseDialoge);
+        }
     }
-
-    public override void CloseDialog() => OnResume();
 
     protected override void OnCreate()
     {
         base.OnCreate();
         Instance = this;
-    }
-
-    protected override void OnDisable()
-    {
-        // Hidden from outside mid-run: the animation cannot end now, so let go of the block.
-        Release();
     }
 
     protected override void OnDestroy()
@@ -153,26 +110,5 @@ public sealed class RateUsDialog : Dialog
         TitleText?.Text = Localization.Get(StringName.RateAppTitle) ?? TitleText.Text;
         MessageText?.Text = Localization.Get(StringName.RateAppMessage) ?? MessageText.Text;
         RateText?.Text = Localization.Get(StringName.RateOK) ?? RateText.Text;
-    }
-
-    private void Resume()
-    {
-        if (!IsVisible || Holding)
-        {
-            // Closing already (or opening): a second tap cannot raise the notices twice.
-            return;
-        }
-
-        Sound.Play(SoundName.Click);
-        BeforeClosedEvent?.Invoke();
-        Hide();
-    }
-
-    private void Closed()
-    {
-        Release();
-        Anim?.BackwardEndedEvent = null;
-        GameObject.SetActive(false);
-        ClosedEvent?.Invoke();
     }
 }
