@@ -46,9 +46,6 @@ public sealed class CleanupLoader : Behaviour
     /// <summary>Where the VIP state is read; set when the scene is built.</summary>
     public IPreferenceStore? Preferences { get; set; }
 
-    /// <summary>Raised when the target scenes have been asked for; for tools that time the switch.</summary>
-    public static event Action<string>? SwitchRequested;
-
     /// <summary>Starts a switch into <paramref name="sceneName"/>; the level's picture scene comes with it.</summary>
     public static void LoadScene(string sceneName, bool showAds)
     {
@@ -74,24 +71,10 @@ public sealed class CleanupLoader : Behaviour
     /// <summary>Loads the scene and the level's picture scene beside it, without passing through here.</summary>
     public static void LoadNextScene(string sceneName)
     {
-        var scenes = EngineHost.Current?.Scenes;
-        if (scenes is null)
+        if (EngineHost.Current?.Scenes is { } scenes)
         {
-            return;
+            LoadWithPicture(scenes, sceneName, AsyncLoad);
         }
-
-        if (AsyncLoad)
-        {
-            scenes.LoadAsync(sceneName);
-            scenes.LoadAsync(GameOptions.LocationSceneName, LoadSceneMode.Additive);
-        }
-        else
-        {
-            scenes.Load(sceneName);
-            scenes.Load(GameOptions.LocationSceneName, LoadSceneMode.Additive);
-        }
-
-        SwitchRequested?.Invoke(sceneName);
     }
 
     /// <summary>
@@ -149,11 +132,22 @@ public sealed class CleanupLoader : Behaviour
         GC.Collect();
         GC.WaitForPendingFinalizers();
         yield return Wait.Seconds(CleanupDelay);
-        var scenes = Host.Scenes;
-        var target = _SceneName ?? SceneName.Hog;
-        scenes.LoadAsync(target);
-        scenes.LoadAsync(GameOptions.LocationSceneName, LoadSceneMode.Additive);
-        SwitchRequested?.Invoke(target);
+        LoadWithPicture(Host.Scenes, _SceneName ?? SceneName.Hog, async: true);
+    }
+
+    /// <summary>The scene, replacing the loaded ones, and the level's picture scene beside it.</summary>
+    private static void LoadWithPicture(SceneManager scenes, string sceneName, bool async)
+    {
+        if (async)
+        {
+            scenes.LoadAsync(sceneName);
+            scenes.LoadAsync(GameOptions.LocationSceneName, LoadSceneMode.Additive);
+        }
+        else
+        {
+            scenes.Load(sceneName);
+            scenes.Load(GameOptions.LocationSceneName, LoadSceneMode.Additive);
+        }
     }
 
     private static void ResetStatics()
@@ -164,6 +158,5 @@ public sealed class CleanupLoader : Behaviour
         _ShowAds = false;
         _SceneName = null;
         Interstitials = null;
-        SwitchRequested = null;
     }
 }
