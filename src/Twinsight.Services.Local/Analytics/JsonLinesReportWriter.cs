@@ -9,8 +9,9 @@ namespace Twinsight.Services.Local.Analytics;
 /// Writes reports as JSON lines to one file, off the game thread. The game thread only puts a line
 /// into a bounded queue and never waits: when the queue is full the line is dropped and counted (the
 /// first drop is logged). A writer thread empties the queue, rotates the file to "name.1" when it
-/// passes the size limit, and flushes whenever the queue runs dry. A failing write is logged once and
-/// the lines are dropped; the game is not affected. <see cref="Dispose"/> drains the queue and closes.
+/// passes the size limit, and writes whenever the queue runs dry. A failing write is logged once; the
+/// lines that reached the file whole count as written and the others as dropped; the game is not
+/// affected. <see cref="Dispose"/> drains the queue and closes.
 /// </summary>
 public sealed class JsonLinesReportWriter : IDisposable
 {
@@ -19,7 +20,13 @@ public sealed class JsonLinesReportWriter : IDisposable
     private readonly long _MaxFileBytes;
     private long _Dropped;
     private int _DropLogged;
+    private const int BatchBytes = 64 * 1024;
+    private readonly MemoryStream _Batch = new();
+    private readonly List<long> _LineEnds = [];
+    private Stream? _Stream;
+    private long _FileBytes;
     private bool _WriteFailureLogged;
+    private bool _NonFiniteLogged;
     private bool _Disposed;
 
     public JsonLinesReportWriter(string path, int capacity = 4096, long maxFileBytes = 4 * 1024 * 1024, Func<Stream, Stream>? wrapStream = null)
@@ -83,9 +90,15 @@ public sealed class JsonLinesReportWriter : IDisposable
         }
     }
 
-    /// <summary>The JSON text of one line, without the line end.</summary>
-    public static string Format(ReportLine line)
+    /// <summary>
+    /// The JSON text of one line, without the line end. JSON has no NaN or infinity, so such a number
+    /// is written as the text "NaN", "Infinity" or "-Infinity".
+    /// </summary>
+    public static string Format(ReportLine line) => Encoding.UTF8.GetString(FormatBytes(line, out _));
+
+    private static byte[] FormatBytes(ReportLine line, out bool nonFinite)
     {
+        nonFinite = false;
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
@@ -97,9 +110,14 @@ public sealed class JsonLinesReportWriter : IDisposable
             json.WriteStartObject("params");
             foreach (var p in line.Parameters)
             {
-                if (p.Number is { } number)
+                if (p.Number is { } number && double.IsFinite(number))
                 {
                     json.WriteNumber(p.Name, number);
+                }
+                else if (p.Number is { } odd)
+                {
+                    nonFinite = true;
+                    json.WriteString(p.Name, odd.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 }
                 else
                 {
@@ -111,81 +129,111 @@ public sealed class JsonLinesReportWriter : IDisposable
             json.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        return buffer.ToArray();
     }
 
     private async Task DrainAsync()
     {
-        StreamWriter? writer = null;
         try
         {
             var reader = _Queue.Reader;
             while (await reader.WaitToReadAsync().ConfigureAwait(false))
             {
-                var batch = 0;
                 while (reader.TryRead(out var line))
                 {
-                    writer = WriteLine(writer, line, ref batch);
+                    Append(line);
                 }
 
-                writer = FlushBatch(writer, batch);
+                FlushBatch();
             }
         }
         finally
         {
-            CloseQuietly(writer);
+            FlushBatch();
+            CloseQuietly();
         }
     }
 
-    /// <summary>Buffers one line; the batch counts lines that reach the file only once flushed.</summary>
-    private StreamWriter? WriteLine(StreamWriter? writer, ReportLine line, ref int batch)
+    /// <summary>Adds one line to the batch; the batch reaches the file when the queue runs dry, grows large or the file rotates.</summary>
+    private void Append(ReportLine line)
     {
-        try
+        var bytes = FormatBytes(line, out var nonFinite);
+        if (nonFinite && !_NonFiniteLogged)
         {
-            writer ??= Open();
-            if (writer.BaseStream.CanSeek && writer.BaseStream.Length >= _MaxFileBytes)
+            _NonFiniteLogged = true;
+            Log.Warning($"Analytics report {line.Name} for {System.IO.Path.GetFileName(Path)} has a value that is not a finite number; it is written as text");
+        }
+
+        if (_FileBytes + _Batch.Length >= _MaxFileBytes && (_Batch.Length > 0 || _FileBytes > 0))
+        {
+            FlushBatch();
+            if (_Stream is not null)
             {
-                writer = FlushBatch(writer, batch) ?? throw new IOException("flush before rotation failed");
-                batch = 0;
-                writer.Dispose();
-                writer = null;
-                Rotate();
-                writer = Open();
+                CloseQuietly();
+                try
+                {
+                    Rotate();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    ReportFailure(e);
+                }
             }
-
-            writer.WriteLine(Format(line));
-            batch++;
-            return writer;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+
+        _Batch.Write(bytes);
+        _Batch.WriteByte((byte)'\n');
+        _LineEnds.Add(_Batch.Length);
+        if (_Batch.Length >= BatchBytes)
         {
-            Interlocked.Add(ref _Dropped, batch + 1);
-            batch = 0;
-            ReportFailure(e);
-            CloseQuietly(writer);
-            return null;
+            FlushBatch();
         }
     }
 
-    private StreamWriter? FlushBatch(StreamWriter? writer, int batch)
+    /// <summary>
+    /// Writes the batch. When the write fails, the file is measured: the lines that reached it whole
+    /// count as written, the rest as dropped, and the next open ends a cut-off line first.
+    /// </summary>
+    private void FlushBatch()
     {
-        if (writer is null)
+        if (_LineEnds.Count == 0)
         {
-            return null;
+            return;
         }
 
         try
         {
-            writer.Flush();
-            Written += batch;
-            return writer;
+            _Stream ??= Open();
+            _Stream.Write(_Batch.GetBuffer(), 0, (int)_Batch.Length);
+            _Stream.Flush();
+            _FileBytes += _Batch.Length;
+            Written += _LineEnds.Count;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Interlocked.Add(ref _Dropped, batch);
+            var start = _Stream is null ? -1 : _FileBytes;
+            CloseQuietly();
+            var whole = start < 0 ? 0 : _LineEnds.Count(end => end <= MeasureFile() - start);
+            Written += whole;
+            Interlocked.Add(ref _Dropped, _LineEnds.Count - whole);
             ReportFailure(e);
-            CloseQuietly(writer);
-            return null;
+        }
+        finally
+        {
+            _Batch.SetLength(0);
+            _LineEnds.Clear();
+        }
+    }
+
+    private long MeasureFile()
+    {
+        try
+        {
+            return new FileInfo(Path).Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
         }
     }
 
@@ -198,19 +246,22 @@ public sealed class JsonLinesReportWriter : IDisposable
         }
     }
 
-    private static void CloseQuietly(StreamWriter? writer)
+    private void CloseQuietly()
     {
         try
         {
-            writer?.Dispose();
+            _Stream?.Dispose();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            // The stream is already broken; what it held is counted as dropped.
+            // The stream is already broken; what it held is counted from the file's length.
         }
+
+        _Stream = null;
     }
 
-    private StreamWriter Open()
+    /// <summary>Opens the file for appending; a last line cut off by an earlier failure is ended first.</summary>
+    private Stream Open()
     {
         var folder = System.IO.Path.GetDirectoryName(Path);
         if (!string.IsNullOrEmpty(folder))
@@ -218,18 +269,51 @@ public sealed class JsonLinesReportWriter : IDisposable
             Directory.CreateDirectory(folder);
         }
 
-        Stream stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        if (WrapStream is not null)
+        var cutOff = EndsInsideALine();
+        Stream stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        try
         {
-            stream = WrapStream(stream);
+            if (WrapStream is not null)
+            {
+                stream = WrapStream(stream);
+            }
+
+            if (cutOff)
+            {
+                stream.WriteByte((byte)'\n');
+            }
+
+            _FileBytes = stream.Length;
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+    }
+
+    private bool EndsInsideALine()
+    {
+        if (!File.Exists(Path))
+        {
+            return false;
         }
 
-        return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = false };
+        using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (file.Length == 0)
+        {
+            return false;
+        }
+
+        file.Seek(-1, SeekOrigin.End);
+        return file.ReadByte() != '\n';
     }
 
     private void Rotate()
     {
         var old = Path + ".1";
         File.Move(Path, old, overwrite: true);
+        _FileBytes = 0;
     }
 }

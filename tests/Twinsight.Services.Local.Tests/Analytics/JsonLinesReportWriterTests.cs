@@ -115,6 +115,78 @@ public sealed class JsonLinesReportWriterTests : IDisposable
         Assert.Single(_Logs.TextsAt(LogLevel.Error), e => e.Contains("cannot be written", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(double.NaN, "NaN")]
+    [InlineData(double.PositiveInfinity, "Infinity")]
+    [InlineData(double.NegativeInfinity, "-Infinity")]
+    public void A_non_finite_number_is_written_as_text_and_later_reports_still_arrive(double number, string text)
+    {
+        var path = Path.Combine(_Folder, "odd.jsonl");
+        var writer = new JsonLinesReportWriter(path);
+        writer.Write(Line(1, "odd", AnalyticsParameter.Of("value", number)));
+        writer.Write(Line(2, "odd", AnalyticsParameter.Of("value", number)));
+        writer.Write(Line(3, "after"));
+        writer.Dispose();
+
+        var lines = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(3, lines.Length);
+        Assert.Equal(text, lines[0].GetProperty("params").GetProperty("value").GetString());
+        Assert.Equal("after", lines[2].GetProperty("name").GetString());
+        Assert.Equal((3, 0), (writer.Written, writer.Dropped));
+        Assert.Single(_Logs.TextsAt(LogLevel.Warning), w => w.Contains("not a finite number", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void After_a_disk_full_cut_the_counts_match_the_file_and_the_next_line_starts_on_its_own()
+    {
+        var path = Path.Combine(_Folder, "full.jsonl");
+        var lineBytes = JsonLinesReportWriter.Format(Line(1, "filled")).Length + 1;
+
+        // The disk takes two whole lines and half of the third, then every write fails.
+        var budget = new DiskBudget((2 * lineBytes) + (lineBytes / 2));
+        var writer = new JsonLinesReportWriter(path, wrapStream: s => new FillingStream(s, budget));
+        for (var i = 1; i <= 5; i++)
+        {
+            writer.Write(Line(i, "filled"));
+        }
+
+        writer.Dispose();
+        Assert.Equal((2, 3), (writer.Written, writer.Dropped));
+
+        // Room again: the cut-off line is ended, and the next report is a whole line of its own.
+        using (var again = new JsonLinesReportWriter(path))
+        {
+            again.Write(Line(6, "room_again"));
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("room_again", JsonDocument.Parse(lines[3]).RootElement.GetProperty("name").GetString());
+    }
+
+    private sealed class DiskBudget(int bytes)
+    {
+        public int Left { get; set; } = bytes;
+    }
+
+    /// <summary>A disk that takes a shared number of bytes, then fails every write (a full disk).</summary>
+    private sealed class FillingStream(Stream inner, DiskBudget budget) : DelegatingStream(inner)
+    {
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            var taken = Math.Min(budget.Left, buffer.Length);
+            base.Write(buffer[..taken]);
+            base.Flush();
+            budget.Left -= taken;
+            if (taken < buffer.Length)
+            {
+                throw new IOException("No space left on device");
+            }
+        }
+    }
+
     /// <summary>A disk that accepts nothing until the gate opens.</summary>
     private sealed class GatedStream(Stream inner, ManualResetEventSlim gate) : DelegatingStream(inner)
     {
