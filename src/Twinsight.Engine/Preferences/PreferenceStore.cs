@@ -20,12 +20,20 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
 
     private const int FormatVersion = 1;
 
+    /// <summary>The file without entries: <c>{"format":1,"strings":{},"ints":{}}</c>.</summary>
+    private const long FrameBytes = 35;
+
     private readonly string _Folder;
     private readonly string _Path;
     private readonly string _TempPath;
     private readonly FileStream _Lock;
     private readonly Dictionary<string, string> _Strings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _Ints = new(StringComparer.Ordinal);
+
+    // The most bytes each key takes in the file, and their sum with the file's frame, so that a value
+    // the loader would refuse for size never gets into the store.
+    private readonly Dictionary<string, long> _EntryBytes = new(StringComparer.Ordinal);
+    private long _StoredBytes = FrameBytes;
     private bool _Dirty;
     private bool _Disposed;
 
@@ -75,10 +83,19 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
         return _Strings.TryGetValue(key, out var value) ? value : defaultValue;
     }
 
+    /// <summary>
+    /// Stores a text. A value that would make the file larger than <see cref="MaxFileBytes"/> (which the
+    /// next start would refuse) is not stored: the error is logged and the key keeps its old value.
+    /// </summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        if (!MakeRoom(key, EncodedBytes(key) + EncodedBytes(value) + 6))
+        {
+            return;
+        }
+
         _Ints.Remove(key);
         _Strings[key] = value;
         _Dirty = true;
@@ -93,6 +110,11 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (!_Ints.ContainsKey(key) && !MakeRoom(key, EncodedBytes(key) + 11 + 4))
+        {
+            return;
+        }
+
         _Strings.Remove(key);
         _Ints[key] = value;
         _Dirty = true;
@@ -102,13 +124,38 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         _Dirty |= _Strings.Remove(key) | _Ints.Remove(key);
+        if (_EntryBytes.Remove(key, out var bytes))
+        {
+            _StoredBytes -= bytes;
+        }
     }
 
     public void DeleteAll()
     {
         _Strings.Clear();
         _Ints.Clear();
+        _EntryBytes.Clear();
+        _StoredBytes = FrameBytes;
         _Dirty = true;
+    }
+
+    /// <summary>The bytes a text takes in the file once escaped, without its quotes.</summary>
+    private static long EncodedBytes(string text) => JsonEncodedText.Encode(text).EncodedUtf8Bytes.Length;
+
+    /// <summary>Books the room an entry takes in the file; false (and an error line) when it does not fit.</summary>
+    private bool MakeRoom(string key, long entryBytes)
+    {
+        var old = _EntryBytes.GetValueOrDefault(key);
+        var total = _StoredBytes - old + entryBytes;
+        if (total > MaxFileBytes)
+        {
+            Log.Error($"The value of <{key}> is too large for the preferences ({total} bytes, more than the {MaxFileBytes} allowed); the old value is kept");
+            return false;
+        }
+
+        _EntryBytes[key] = entryBytes;
+        _StoredBytes = total;
+        return true;
     }
 
     /// <summary>
@@ -126,6 +173,12 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
         try
         {
             var bytes = Serialize();
+            if (bytes.Length > MaxFileBytes)
+            {
+                // Unreachable while every entry is booked; never write a file the next start would refuse.
+                throw new IOException($"the file would be {bytes.Length} bytes, more than the {MaxFileBytes} allowed");
+            }
+
             using (var stream = new FileStream(_TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -201,6 +254,8 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
         {
             _Strings.Clear();
             _Ints.Clear();
+            _EntryBytes.Clear();
+            _StoredBytes = FrameBytes;
             KeepDamagedFile(problem);
         }
     }
@@ -243,6 +298,7 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
                     }
 
                     _Strings[entry.Name] = entry.Value.GetString()!;
+                    Book(entry.Name, EncodedBytes(entry.Name) + EncodedBytes(_Strings[entry.Name]) + 6);
                 }
             }
 
@@ -261,6 +317,7 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
                     }
 
                     _Ints[entry.Name] = value;
+                    Book(entry.Name, EncodedBytes(entry.Name) + 11 + 4);
                 }
             }
 
@@ -279,6 +336,12 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
         {
             return e.Message;
         }
+    }
+
+    private void Book(string key, long entryBytes)
+    {
+        _StoredBytes += entryBytes - _EntryBytes.GetValueOrDefault(key);
+        _EntryBytes[key] = entryBytes;
     }
 
     private void KeepDamagedFile(string problem)

@@ -45,6 +45,52 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(_Log.TextsAt(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData('\u0001')]
+    [InlineData('é')]
+    [InlineData('<')]
+    public void A_value_whose_stored_form_would_pass_the_cap_is_refused_and_the_old_one_kept(char escaped)
+    {
+        // Each of these characters takes six bytes in the file, so the text is well under the cap in
+        // characters and well over it once written.
+        var huge = new string(escaped, (int)(PreferenceStore.MaxFileBytes / 6) + 1000);
+        using (var store = PreferenceStore.Open(_Folder.Path))
+        {
+            store.SetString("ProfileData", "kept");
+            store.SetInt("Level", 12);
+            store.Flush();
+            store.SetString("ProfileData", huge);
+            store.SetString("Other", huge);
+            Assert.Equal("kept", store.GetString("ProfileData"));
+            Assert.False(store.HasKey("Other"));
+            store.SetInt("Level", 13);
+        }
+
+        Assert.Equal(2, _Log.TextsAt(LogLevel.Error).Count(e => e.Contains("too large", StringComparison.Ordinal)));
+        Assert.True(new FileInfo(_Folder.File(PreferenceStore.FileName)).Length <= PreferenceStore.MaxFileBytes);
+        using var reopened = PreferenceStore.Open(_Folder.Path);
+        Assert.Equal(("kept", 13), (reopened.GetString("ProfileData"), reopened.GetInt("Level")));
+    }
+
+    [Fact]
+    public void Values_up_to_the_cap_are_stored_and_freed_room_can_be_used_again()
+    {
+        // Two of these and the frame of the file leave ten bytes free.
+        var half = new string('a', (int)((PreferenceStore.MaxFileBytes - 49) / 2) - 5);
+        using (var store = PreferenceStore.Open(_Folder.Path))
+        {
+            store.SetString("a", half);
+            store.SetString("b", half);
+            store.SetString("c", "no room");
+            Assert.False(store.HasKey("c"));
+            store.DeleteKey("a");
+            store.SetString("c", half);
+        }
+
+        using var reopened = PreferenceStore.Open(_Folder.Path);
+        Assert.Equal((false, half.Length, half.Length), (reopened.HasKey("a"), reopened.GetString("b").Length, reopened.GetString("c").Length));
+    }
+
     [Fact]
     public void Delete_all_is_persisted_by_the_next_flush()
     {
