@@ -23,4 +23,10 @@ public interface IPreferenceStore
 
     /// <summary>Writes every change made so far to permanent storage before returning.</summary>
     void Flush();
+
+    /// <summary>
+    /// The folder the values are kept in, where a file too large for the store can be kept beside it;
+    /// null for a store in memory.
+    /// </summary>
+    string? Folder => null;
 }

@@ -48,6 +48,9 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
     /// <summary>The preferences file.</summary>
     public string Path => _Path;
 
+    /// <summary>The data folder the file is in.</summary>
+    public string Folder => _Folder;
+
     /// <summary>
     /// Locks the data folder (creating it when missing) and loads its preferences.
     /// Throws <see cref="DataFolderInUseException"/> when another process holds the folder.

@@ -12,7 +12,8 @@ namespace Twinsight.Game.Profiles;
 /// <para>
 /// A stored text that cannot be read (damaged, carrying a DTD, oversized) is not thrown away: it is copied
 /// under a backup key first, then the player starts with a new record. Saves only ever write
-/// <see cref="Key"/>, so the backup stays until someone looks at it.
+/// <see cref="Key"/>, so the backup stays until someone looks at it. A text too large to copy into the
+/// store is kept beside it in the data folder as a file of its own ("profile-damaged.xml").
 /// </para>
 /// </summary>
 public sealed class Profile
@@ -39,6 +40,9 @@ public sealed class Profile
 
     /// <summary>Where an unreadable stored record is kept; later ones get ".2", ".3"... appended.</summary>
     public const string BackupKey = "ProfileData.Damaged";
+
+    /// <summary>The file an unreadable text too large for the store is kept in; later ones get "-2", "-3"...</summary>
+    public const string DamagedFileName = "profile-damaged";
 
     /// <summary>A stored record is about 1.5 KB; a text far beyond that is not ours.</summary>
     public const int MaxStoredCharacters = 64 * 1024;
@@ -193,8 +197,10 @@ public sealed class Profile
         catch (InvalidOperationException e)
         {
             Log.Error("FIX Profile\n" + e.Message);
-            var backupKey = profile.KeepDamagedText(text);
-            Log.Warning($"The unreadable profile was kept under <{backupKey}>; starting with a new profile");
+            var keptAs = profile.KeepDamagedText(text);
+            Log.Warning(keptAs is null
+                ? "The unreadable profile could not be kept; starting with a new profile"
+                : $"The unreadable profile was kept as {keptAs}; starting with a new profile");
             profile._Data = NewRecord(profile._DeviceLanguage);
         }
     }
@@ -303,23 +309,74 @@ public sealed class Profile
         };
     }
 
-    /// <summary>Copies an unreadable stored text under a backup key no save touches, unless it is kept already.</summary>
-    private string KeepDamagedText(string text)
+    /// <summary>
+    /// Copies an unreadable stored text under a backup key no save touches, unless it is kept already;
+    /// a text too large for that goes to a file of its own in the store's folder. Returns where it was
+    /// kept, or null when it could not be.
+    /// </summary>
+    private string? KeepDamagedText(string text)
     {
+        if (text.Length > MaxStoredCharacters && _Store.Folder is { } folder)
+        {
+            return KeepDamagedFile(folder, text);
+        }
+
         var key = BackupKey;
         for (var n = 2; _Store.HasKey(key); n++)
         {
             if (_Store.GetString(key) == text)
             {
-                return key;
+                return $"<{key}>";
             }
 
             key = $"{BackupKey}.{n}";
         }
 
         _Store.SetString(key, text);
+        if (_Store.GetString(key) != text)
+        {
+            // The store refused it for size.
+            return _Store.Folder is { } beside ? KeepDamagedFile(beside, text) : null;
+        }
+
         _Store.Flush();
-        return key;
+        return $"<{key}>";
+    }
+
+    private static string? KeepDamagedFile(string folder, string text)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        try
+        {
+            for (var n = 1; n < 10_000; n++)
+            {
+                var path = Path.Combine(folder, n == 1 ? DamagedFileName + ".xml" : $"{DamagedFileName}-{n}.xml");
+                if (File.Exists(path))
+                {
+                    if (new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+                    {
+                        return $"'{path}'";
+                    }
+
+                    continue;
+                }
+
+                using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                {
+                    file.Write(bytes);
+                    file.Flush(flushToDisk: true);
+                }
+
+                return $"'{path}'";
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The unreadable profile could not be kept in '{folder}': {e.Message}");
+            return null;
+        }
     }
 
     private static void ResetStatics()

@@ -64,6 +64,36 @@ public sealed class ProfileMendTests : GameTest
     }
 
     [Fact]
+    public void A_damaged_profile_too_large_for_the_store_is_kept_beside_it_and_the_store_stays_readable()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"twinsight-profile-{Guid.NewGuid():N}");
+        try
+        {
+            // Two copies of this text in the store would pass its size cap.
+            var damaged = "<ProfileData>" + new string('\u00e9', (int)(PreferenceStore.MaxFileBytes / 6 / 2) + 1000);
+            using (var store = PreferenceStore.Open(folder))
+            {
+                store.SetString(Profile.Key, damaged);
+                store.SetInt(Profile.TextSizeKey, 120);
+                Profile.Initialize(store, "en-US");
+                Profile.LoadProfile();
+                Profile.LoadProfile();
+                Assert.False(store.HasKey(Profile.BackupKey));
+            }
+
+            Assert.Equal(damaged, File.ReadAllText(Path.Combine(folder, Profile.DamagedFileName + ".xml")));
+            Assert.Single(Directory.GetFiles(folder, Profile.DamagedFileName + "*"));
+            Assert.Contains(Logs.TextsAt(LogLevel.Warning), w => w.Contains(Profile.DamagedFileName + ".xml", StringComparison.Ordinal));
+            using var reopened = PreferenceStore.Open(folder);
+            Assert.Equal(120, reopened.GetInt(Profile.TextSizeKey));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_text_at_the_size_cap_still_loads()
     {
         var head = "<ProfileData><Level>5</Level><Region>";
