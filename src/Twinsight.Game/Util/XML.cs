@@ -206,9 +206,50 @@ public static class XML
         }
     }
 
+    /// <summary>
+    /// The text with every character XML cannot carry (control characters other than tab, new line and
+    /// carriage return, lone surrogates, U+FFFE and U+FFFF) replaced by U+FFFD; valid text is returned as it is.
+    /// </summary>
+    private static string CarriableText(string text)
+    {
+        var bad = FirstUncarriable(text, 0);
+        if (bad < 0)
+        {
+            return text;
+        }
+
+        var chars = text.ToCharArray();
+        for (; bad >= 0; bad = FirstUncarriable(text, bad + 1))
+        {
+            chars[bad] = '\ufffd';
+        }
+
+        return new string(chars);
+    }
+
+    private static int FirstUncarriable(string text, int start)
+    {
+        for (var i = start; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+                continue;
+            }
+
+            if (!XmlConvert.IsXmlChar(c))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     private static string ToText(object value, FieldInfo field) => value switch
     {
-        string s => s,
+        string s => CarriableText(s),
         bool b => b ? "true" : "false",
         int i => XmlConvert.ToString(i),
         long l => XmlConvert.ToString(l),

@@ -91,6 +91,40 @@ public sealed class ProfileXmlTests : GameTest
         Assert.NotEmpty(name);
     }
 
+    /// <summary>Texts as set, and as they come back after a save and a load.</summary>
+    public static TheoryData<string, string, string> Texts() => new()
+    {
+        { "plain", "Berlin", "Berlin" },
+        { "accents and symbols", "Zürich €", "Zürich €" },
+        { "a pair of surrogates", "\ud83d\ude00 smile", "\ud83d\ude00 smile" },
+        { "tab and new line", "a\tb\nc", "a\tb\nc" },
+        { "markup characters", "<a href=\"x\">&amp;</a>'", "<a href=\"x\">&amp;</a>'" },
+        { "private use and the replacement character", "\ue000\ufffd", "\ue000\ufffd" },
+        { "a control character", "a\u0001b", "a\ufffdb" },
+        { "NUL", "a\0b", "a\ufffdb" },
+        { "escape and unit separator", "\u001b\u001f", "\ufffd\ufffd" },
+        { "a lone high surrogate", "a\ud800b", "a\ufffdb" },
+        { "a lone low surrogate at the end", "ab\udc00", "ab\ufffd" },
+        { "surrogates in the wrong order", "\ude00\ud83d", "\ufffd\ufffd" },
+        { "the two non-characters", "\ufffe\uffff", "\ufffd\ufffd" },
+    };
+
+    // Discovery would carry the lone surrogates through text and mend them, hiding the fault.
+    [Theory]
+    [MemberData(nameof(Texts), DisableDiscoveryEnumeration = true)]
+    public void Save_replaces_characters_xml_cannot_carry_and_keeps_valid_text(string name, string text, string expected)
+    {
+        Profile.Initialize(Store, "en-US");
+        Profile.LoadProfile();
+        Profile.Data.Region = text;
+        Profile.Data.PlayerID = text;
+
+        Profile.Save(false);
+        Profile.LoadProfile();
+
+        Assert.True((expected, expected) == (Profile.Data.Region, Profile.Data.PlayerID), name);
+    }
+
     [Fact]
     public void The_stored_form_has_the_declaration_namespaces_and_one_element_per_field_in_order()
     {
