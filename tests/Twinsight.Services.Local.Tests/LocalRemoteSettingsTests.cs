@@ -86,6 +86,31 @@ public sealed class LocalRemoteSettingsTests : IDisposable
         Assert.Contains("<Key>", warning, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, byte[]> UndecodableEntries() => new()
+    {
+        { "lone surrogate escape in a key", "\"Bad\\ud800Key\": 1"u8.ToArray() },
+        { "lone surrogate escape in a value", "\"Bad\": \"x\\udc00y\""u8.ToArray() },
+        { "invalid UTF-8 in a key", [(byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1'] },
+        { "invalid UTF-8 in a value", [.. "\"Bad\": \""u8, 0xFF, 0xFE, (byte)'"'] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndecodableEntries))]
+    public void An_entry_that_does_not_decode_is_skipped_with_a_warning_and_later_keys_still_apply(string kind, byte[] entry)
+    {
+        File.WriteAllBytes(SettingsPath, [.. "{ \"First\": 1, "u8, .. entry, .. ", \"Later\": \"applied\" }"u8]);
+        using var settings = new LocalRemoteSettings(_Folder);
+        var updates = 0;
+        settings.SettingsUpdated += () => updates++;
+
+        settings.DeliverPending();
+
+        Assert.True(updates == 1, kind);
+        Assert.Equal((1, "applied"), (settings.GetInt("First", 0), settings.GetString("Later", "")));
+        Assert.Equal("kept", settings.GetString("Bad", "kept"));
+        Assert.Single(_Log.TextsAt(LogLevel.Warning), w => w.Contains("skipped", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_change_is_delivered_and_a_half_written_file_waits_for_the_next_change()
     {

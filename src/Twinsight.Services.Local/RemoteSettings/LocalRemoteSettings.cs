@@ -172,6 +172,25 @@ public sealed class LocalRemoteSettings : IRemoteSettings, IFrameSystem, IDispos
         return defaultValue;
     }
 
+    /// <summary>The entry's key, or null when its key or its text value does not decode (a lone surrogate, invalid UTF-8).</summary>
+    private static string? Decode(JsonProperty property)
+    {
+        try
+        {
+            var name = property.Name;
+            if (property.Value.ValueKind == JsonValueKind.String)
+            {
+                _ = property.Value.GetString();
+            }
+
+            return name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     private void OnFileEvent(object sender, FileSystemEventArgs e) => _FileChanged = true;
 
     private void OnWatcherError(object sender, ErrorEventArgs e) => _FileChanged = true;
@@ -227,9 +246,18 @@ public sealed class LocalRemoteSettings : IRemoteSettings, IFrameSystem, IDispos
             }
 
             var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            var index = 0;
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                values[property.Name] = property.Value.Clone();
+                index++;
+                if (Decode(property) is { } name)
+                {
+                    values[name] = property.Value.Clone();
+                }
+                else
+                {
+                    Log.Warning($"Remote settings file '{_Path}': entry {index} has a key or text that is not valid Unicode; skipped");
+                }
             }
 
             _Values = values;
