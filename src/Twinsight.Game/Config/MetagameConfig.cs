@@ -125,34 +125,56 @@ public class MetagameConfig : HogConfig
     /// <summary>
     /// Overwrites every field the service has a key for, in a fixed order, each read with the field's
     /// current value as the default; fields without a key (invites, products, levels, whether
-    /// interstitials exist) keep their authored values.
+    /// interstitials exist) keep their authored values. A value outside the <see cref="TuningRules"/>
+    /// is refused with a warning and the field keeps its value.
     /// </summary>
     public void ApplyRemoteSettings(IRemoteSettings remote)
     {
         ArgumentNullException.ThrowIfNull(remote);
         Log.Info("Received remote settings");
-        InterstitialConfig.MinInterstitialLevel = remote.GetInt("MinInterstitialLevel", InterstitialConfig.MinInterstitialLevel);
-        LevelDuration = remote.GetFloat("LevelDuration", LevelDuration);
-        MissClickPenalty = remote.GetFloat("MissClickPenalty", MissClickPenalty);
-        MissclickCount = remote.GetInt("MissclickCount", MissclickCount);
-        MinBannerLevel = remote.GetInt("MinBannerLevel", MinBannerLevel);
-        ExtraTimeAmount = remote.GetFloat("ExtraTimeAmount", ExtraTimeAmount);
-        RateUsLevel = remote.GetInt("RateUsLevel", RateUsLevel);
-        RateUsLevelsInterval = remote.GetInt("RateUsLevelsInterval", RateUsLevelsInterval);
-        InitialFreeHints = remote.GetInt("InitialFreeHints", InitialFreeHints);
-        TutorialLevels = remote.GetInt("TutorialLevels", TutorialLevels);
-        LosesForAds = remote.GetInt("LosesForAds", LosesForAds);
-        TutorialLevelDuration = remote.GetFloat("TutorialLevelDuration", TutorialLevelDuration);
+        InterstitialConfig.MinInterstitialLevel = RemoteCount(remote, "MinInterstitialLevel", InterstitialConfig.MinInterstitialLevel);
+        LevelDuration = RemoteSeconds(remote, "LevelDuration", LevelDuration);
+        MissClickPenalty = RemoteSeconds(remote, "MissClickPenalty", MissClickPenalty);
+        MissclickCount = RemoteCount(remote, "MissclickCount", MissclickCount);
+        MinBannerLevel = RemoteCount(remote, "MinBannerLevel", MinBannerLevel);
+        ExtraTimeAmount = RemoteSeconds(remote, "ExtraTimeAmount", ExtraTimeAmount);
+        RateUsLevel = RemoteCount(remote, "RateUsLevel", RateUsLevel);
+        RateUsLevelsInterval = RemoteCount(remote, "RateUsLevelsInterval", RateUsLevelsInterval);
+        InitialFreeHints = RemoteCount(remote, "InitialFreeHints", InitialFreeHints);
+        TutorialLevels = RemoteCount(remote, "TutorialLevels", TutorialLevels);
+        LosesForAds = RemoteCount(remote, "LosesForAds", LosesForAds);
+        TutorialLevelDuration = RemoteSeconds(remote, "TutorialLevelDuration", TutorialLevelDuration);
         SubscriptionTrialOfferState = remote.GetBool("SubscriptionTrialOfferState", SubscriptionTrialOfferState);
         SubscriptionTrialOfferVisibility = remote.GetBool("SubscriptionTrialOfferVisibility", SubscriptionTrialOfferVisibility);
-        DurationBetweenAds = remote.GetFloat("DurationBetweenAds", DurationBetweenAds);
+        DurationBetweenAds = RemoteSeconds(remote, "DurationBetweenAds", DurationBetweenAds);
         ExtraHintForExtraTime = remote.GetBool("ExtraHintForExtraTime", ExtraHintForExtraTime);
-        RestartDelay = remote.GetFloat("RestartDelay", RestartDelay);
+        RestartDelay = RemoteSeconds(remote, "RestartDelay", RestartDelay);
         OfflineHint = remote.GetBool("OfflineHint", OfflineHint);
         _StableVersionAppStore = remote.GetString("StableVersionAppStore", _StableVersionAppStore);
         _StableVersionGooglePlay = remote.GetString("StableVersionGooglePlay", _StableVersionGooglePlay);
         _LastContentVersionAppStore = remote.GetString("LastContentVersionAppStore", _LastContentVersionAppStore);
         _LastContentVersionGooglePlay = remote.GetString("LastContentVersionGooglePlay", _LastContentVersionGooglePlay);
+    }
+
+    /// <summary>A remote duration, or the current one (and a warning) when it breaks the tuning rules.</summary>
+    private static float RemoteSeconds(IRemoteSettings remote, string key, float current)
+    {
+        var value = remote.GetFloat(key, current);
+        return TuningRules.IsSeconds(value) ? value : Refuse(key, value, TuningRules.SecondsRule(key), current);
+    }
+
+    /// <summary>A remote count, or the current one (and a warning) when it breaks the tuning rules.</summary>
+    private static int RemoteCount(IRemoteSettings remote, string key, int current)
+    {
+        var value = remote.GetInt(key, current);
+        return TuningRules.IsCount(value) ? value : Refuse(key, value, TuningRules.CountRule(key), current);
+    }
+
+    private static T Refuse<T>(string key, T value, string rule, T current)
+        where T : IFormattable
+    {
+        Log.Warning($"Remote setting <{key}> = {value.ToString(null, System.Globalization.CultureInfo.InvariantCulture)} refused ({rule}); keeping {current.ToString(null, System.Globalization.CultureInfo.InvariantCulture)}");
+        return current;
     }
 
     /// <summary>

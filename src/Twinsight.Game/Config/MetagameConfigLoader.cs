@@ -145,14 +145,17 @@ public static partial class MetagameConfigLoader
         CheckCount(record.MaxInvite, "MaxInvite");
         CheckCount(record.HintForInvite, "HintForInvite");
         CheckCount(record.RateUsLevel, "RateUsLevel");
-        if (record.RateUsLevelsInterval < 1)
-        {
-            Fail("$.RateUsLevelsInterval", "RateUsLevelsInterval must be at least 1");
-        }
 
+        // 0 means the rate-us prompt comes once, at RateUsLevel.
+        CheckCount(record.RateUsLevelsInterval, "RateUsLevelsInterval");
         if (record.InterstitialConfig == null)
         {
             Fail("$.InterstitialConfig", "InterstitialConfig must be an object");
+        }
+
+        if (!TuningRules.IsCount(record.InterstitialConfig!.MinInterstitialLevel))
+        {
+            Fail("$.InterstitialConfig.MinInterstitialLevel", TuningRules.CountRule("InterstitialConfig.MinInterstitialLevel"));
         }
 
         if (record.InterstitialConfig!.PlacementId == null)
@@ -223,17 +226,17 @@ public static partial class MetagameConfigLoader
 
         void CheckTime(float value, string name)
         {
-            if (!float.IsFinite(value) || value < 0f)
+            if (!TuningRules.IsSeconds(value))
             {
-                Fail("$." + name, $"{name} must be a number of seconds of at least 0");
+                Fail("$." + name, TuningRules.SecondsRule(name));
             }
         }
 
         void CheckCount(int value, string name)
         {
-            if (value < 0)
+            if (!TuningRules.IsCount(value))
             {
-                Fail("$." + name, $"{name} cannot be negative");
+                Fail("$." + name, TuningRules.CountRule(name));
             }
         }
     }

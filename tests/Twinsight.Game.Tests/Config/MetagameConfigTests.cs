@@ -78,6 +78,91 @@ public sealed class MetagameConfigTests : IDisposable
         }
     }
 
+    /// <summary>Values outside the range of their field; a remote one is refused and an authored one stops the start.</summary>
+    public static TheoryData<string, object> OutOfRange() => new()
+    {
+        { "MinInterstitialLevel", -1 },
+        { "LevelDuration", -1f },
+        { "MissClickPenalty", -0.5f },
+        { "MissclickCount", -1 },
+        { "MinBannerLevel", -2 },
+        { "ExtraTimeAmount", -60f },
+        { "RateUsLevel", -5 },
+        { "RateUsLevelsInterval", -10 },
+        { "InitialFreeHints", -3 },
+        { "TutorialLevels", -1 },
+        { "LosesForAds", int.MinValue },
+        { "TutorialLevelDuration", -600f },
+        { "DurationBetweenAds", -30f },
+        { "RestartDelay", -3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_remote_value_out_of_range_is_refused_with_a_warning_and_the_field_kept(string key, object value)
+    {
+        var config = Authored();
+        var before = System.Text.Json.JsonSerializer.Serialize(config, MetagameConfigLoader.JsonOptions);
+        var remote = new FakeRemoteSettings();
+        config.InitializeRemoteSettings(remote);
+        remote.Values["StableVersionGooglePlay"] = "9.9.9";
+
+        foreach (var bad in value is float ? [value, float.NaN, float.PositiveInfinity] : new[] { value })
+        {
+            remote.Values[key] = bad;
+            remote.Deliver();
+        }
+
+        Assert.Equal(before, System.Text.Json.JsonSerializer.Serialize(config, MetagameConfigLoader.JsonOptions));
+        Assert.Equal("9.9.9", config.StableVersion);
+        var warnings = _Log.TextsAt(LogLevel.Warning);
+        Assert.Equal(value is float ? 3 : 1, warnings.Count);
+        Assert.All(warnings, w => Assert.Contains("<" + key + ">", w, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void The_authored_loader_refuses_the_same_values(string key, object value)
+    {
+        var error = Assert.Throws<ConfigFileException>(() => LoadAuthoredWith(key, value));
+        Assert.Contains(key, error.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_rate_us_interval_of_zero_loads_and_is_applied_remotely()
+    {
+        Assert.Equal(0, LoadAuthoredWith("RateUsLevelsInterval", 0).RateUsLevelsInterval);
+
+        var config = Authored();
+        var remote = new FakeRemoteSettings();
+        remote.Values["RateUsLevelsInterval"] = 0;
+        config.ApplyRemoteSettings(remote);
+        Assert.Equal(0, config.RateUsLevelsInterval);
+        Assert.Empty(_Log.TextsAt(LogLevel.Warning));
+    }
+
+    /// <summary>Loads the authored files with one field of metagame.json replaced.</summary>
+    private static MetagameConfig LoadAuthoredWith(string key, object value)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "twinsight-config-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.Copy(Path.Combine(TestAssets.ConfigFolder, MetagameConfigLoader.LevelsFileName), Path.Combine(folder, MetagameConfigLoader.LevelsFileName));
+            var record = System.Text.Json.Nodes.JsonNode.Parse(
+                File.ReadAllText(Path.Combine(TestAssets.ConfigFolder, MetagameConfigLoader.MetagameFileName)),
+                documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+            var owner = key == "MinInterstitialLevel" ? record["InterstitialConfig"]! : record;
+            owner[key] = System.Text.Json.Nodes.JsonValue.Create(value);
+            File.WriteAllText(Path.Combine(folder, MetagameConfigLoader.MetagameFileName), record.ToJsonString());
+            return MetagameConfigLoader.LoadFolder(folder);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_keys_are_read_in_their_fixed_order()
     {
