@@ -348,7 +348,7 @@ public static partial class MetagameConfigLoader
 
     private static bool IsRecordType(Type type) => type.IsClass && type != typeof(string) && !type.IsArray;
 
-    [GeneratedRegex("^[A-Za-z0-9_-]+$")]
+    [GeneratedRegex(@"^[A-Za-z0-9_-]+\z")]
     private static partial Regex SafeName();
 
     /// <summary>Where each value of a file starts, by its JSON path.</summary>

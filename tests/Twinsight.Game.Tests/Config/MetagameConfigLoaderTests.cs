@@ -74,6 +74,8 @@ public sealed class MetagameConfigLoaderTests : IDisposable
         { "metagame", "{\n  \"Products\": [\n    { \"ID\": \"remove_ads\" },\n    { \"ID\": \"remove_ads\" }\n  ]\n}", 4, "listed twice" },
         { "metagame", "{\n  \"InterstitialConfig\": null\n}", 2, "InterstitialConfig" },
         { "levels", "[\n  { \"LocationID\": \"../../etc\" }\n]", 2, "LocationID" },
+        { "levels", "[\n  { \"LocationID\": \"level_01\\n\" }\n]", 2, "LocationID" },
+        { "metagame", "{\n  \"Products\": [\n    { \"ID\": \"remove_ads\\n\" }\n  ]\n}", 3, "a product ID" },
         { "levels", "[\n  { \"LocationID\": \"a\" },\n  { \"LocationID\": \"b\", \"Config\": { \"GameType\": 2 } }\n]", 3, "GameType" },
         { "levels", "[\n  { \"LocationID\": \"a\",\n    \"Config\": { \"UseRandomItems\": false } }\n]", 3, "RequiredItems" },
         { "levels", "[]", 1, "empty" },
