@@ -7,7 +7,8 @@ namespace Twinsight.Desktop;
 /// <summary>
 /// What every run of the game needs before a scene loads: the locked data folder with its
 /// preferences, the authored configuration and build settings, and the wall clock. Opening it fails with a message for
-/// the player (another copy of the game is running, a configuration file is broken).
+/// the player (another copy of the game is running, the data folder cannot be written, a configuration
+/// file is broken).
 /// </summary>
 public sealed class GameFoundation : IDisposable
 {
@@ -55,7 +56,7 @@ public sealed class GameFoundation : IDisposable
         {
             preferences = PreferenceStore.Open(options.DataDir);
         }
-        catch (DataFolderInUseException e)
+        catch (Exception e) when (e is DataFolderInUseException or DataFolderAccessException)
         {
             error = e.Message;
             return null;

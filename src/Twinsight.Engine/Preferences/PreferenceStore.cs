@@ -53,7 +53,8 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>
     /// Locks the data folder (creating it when missing) and loads its preferences.
-    /// Throws <see cref="DataFolderInUseException"/> when another process holds the folder.
+    /// Throws <see cref="DataFolderInUseException"/> when another process holds the folder, and
+    /// <see cref="DataFolderAccessException"/> when the folder or its lock file cannot be written.
     /// </summary>
     public static PreferenceStore Open(string dataFolder)
     {
@@ -63,6 +64,7 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
         var store = new PreferenceStore(folder, folderLock);
         try
         {
+            store.CheckWritable();
             store.Load();
         }
         catch
@@ -215,11 +217,30 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
     private static FileStream AcquireLock(string folder)
     {
         var lockPath = System.IO.Path.Combine(folder, LockFileName);
+        if (Directory.Exists(lockPath))
+        {
+            throw Unusable(folder, $"'{lockPath}' should be the game's lock file but is a folder", "Remove that folder", null);
+        }
+
         try
         {
             // FileShare.None takes an exclusive lock that the system drops when the process dies,
             // so a crashed game never leaves the folder locked.
             return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw Unusable(
+                folder,
+                File.Exists(lockPath)
+                    ? $"its lock file '{lockPath}' cannot be opened by this user (it may belong to another user)"
+                    : "this user may not write in it",
+                File.Exists(lockPath) ? "Check the lock file's owner" : "Check its permissions",
+                e);
+        }
+        catch (IOException e) when (!IsLockHeld(e))
+        {
+            throw Unusable(folder, $"it cannot be written ({e.Message})", "Make it writable", e);
         }
         catch (IOException e)
         {
@@ -230,6 +251,38 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
             {
                 DataFolder = folder,
             };
+        }
+    }
+
+    /// <summary>
+    /// The lock already held by another open file: EWOULDBLOCK (Linux 11, macOS 35) from the file
+    /// lock, or a sharing or lock violation on Windows.
+    /// </summary>
+    private static bool IsLockHeld(IOException e) =>
+        e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
+
+    private static DataFolderAccessException Unusable(string folder, string why, string remedy, Exception? inner) =>
+        new($"The data folder '{folder}' cannot be used: {why}. {remedy}, or start the game with a different --data-dir.", inner)
+        {
+            DataFolder = folder,
+        };
+
+    /// <summary>Makes sure a flush will be able to write its temporary file, so progress is not lost unnoticed.</summary>
+    private void CheckWritable()
+    {
+        try
+        {
+            using (new FileStream(_TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+            }
+
+            File.Delete(_TempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw e is UnauthorizedAccessException
+                ? Unusable(_Folder, "this user may not write in it", "Check its permissions", e)
+                : Unusable(_Folder, $"it cannot be written ({e.Message})", "Make it writable", e);
         }
     }
 
