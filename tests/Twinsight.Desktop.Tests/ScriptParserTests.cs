@@ -100,6 +100,50 @@ public sealed class ScriptParserTests : IDisposable
     }
 
     [Theory]
+    [InlineData("a device that never ends", "not a regular file")]
+    [InlineData("a named pipe no one writes to", "not a regular file")]
+    [InlineData("a folder", "not a regular file")]
+    [InlineData("a file past the size limit", "larger than")]
+    public async Task Only_a_regular_file_within_the_size_limit_is_read_as_a_script(string kind, string reason)
+    {
+        var path = Path.Combine(_Folder, "script");
+        switch (kind)
+        {
+            case "a device that never ends" when OperatingSystem.IsLinux():
+                path = "/dev/zero";
+                break;
+            case "a named pipe no one writes to" when OperatingSystem.IsLinux():
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            case "a folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "a file past the size limit":
+                File.WriteAllText(path, "wait 1\n" + new string('#', InputScriptParser.MaxBytes));
+                break;
+            default:
+                return; // Devices and named pipes are staged on Linux only.
+        }
+
+        var reading = Task.Run(() => (InputScriptParser.ParseFile(path, null, out var error), error));
+        var finished = await Task.WhenAny(reading, Task.Delay(TimeSpan.FromSeconds(20))) == reading;
+        if (!finished && kind.Contains("pipe", StringComparison.Ordinal))
+        {
+            // Let the stuck reader go: a writer that closes at once gives it the end of the pipe.
+            using var writer = new FileStream(path, FileMode.Open, FileAccess.Write);
+        }
+
+        Assert.True(finished, $"{kind}: reading the script did not finish");
+        var (script, error) = await reading;
+        Assert.Null(script);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(new[] { "--window", "540" }, "--window takes WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "50x960" }, "--window sides must be from 100 to 16384 pixels")]
     [InlineData(new[] { "--window", "-540x960" }, "--window takes WIDTHxHEIGHT")]

@@ -33,20 +33,25 @@ public static class InputScriptParser
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (Directory.Exists(path) || RegularFile.Is(path) == false)
+            {
+                error = $"script '{path}' is not a regular file";
+                return null;
+            }
+
+            if (!File.Exists(path))
             {
                 error = $"script '{path}' not found";
                 return null;
             }
 
-            if (info.Length > MaxBytes)
+            if (ReadLimited(path) is not { } text)
             {
                 error = $"script '{path}' is larger than {MaxBytes} bytes";
                 return null;
             }
 
-            var commands = Parse(File.ReadAllText(path), windowSize, out error);
+            var commands = Parse(text, windowSize, out error);
             if (error is not null)
             {
                 error = $"script '{path}' {error}";
@@ -59,6 +64,21 @@ public static class InputScriptParser
             error = $"script '{path}' cannot be read: {e.Message}";
             return null;
         }
+    }
+
+    /// <summary>The file's text, reading no more than <see cref="MaxBytes"/>; null when there is more.</summary>
+    private static string? ReadLimited(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        var buffer = new byte[MaxBytes + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = file.Read(buffer, length, buffer.Length - length)) > 0)
+        {
+            length += read;
+        }
+
+        return length > MaxBytes ? null : new System.Text.UTF8Encoding(false).GetString(buffer, 0, length).TrimStart('\uFEFF');
     }
 
     /// <summary>
