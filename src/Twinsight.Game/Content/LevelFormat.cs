@@ -21,7 +21,8 @@ public static class LevelFormat
 
     public const int MaxPictureSize = 8192;
 
-    public const int MaxAtlasSize = 8192;
+    /// <summary>The largest atlas side; the authoring tool packs well within it, and a larger one costs hundreds of megabytes decoded.</summary>
+    public const int MaxAtlasSize = 4096;
 
     public const int MaxAtlases = 64;
 

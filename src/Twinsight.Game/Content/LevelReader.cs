@@ -204,6 +204,8 @@ public static class LevelReader
             path = Path.Combine(levelFolder, fileName);
             var size = ReadPngSizeOf(path);
             Check(size is not null, $"atlas {index}: <{fileName}> is missing or not a PNG");
+            Check(size!.Value.Width <= LevelFormat.MaxAtlasSize && size.Value.Height <= LevelFormat.MaxAtlasSize,
+                $"atlas {index}: <{fileName}> is {size.Value.Width} x {size.Value.Height}, more than {LevelFormat.MaxAtlasSize} on a side");
             Check(size!.Value.Width == width && size.Value.Height == height,
                 $"atlas {index}: <{fileName}> is {size.Value.Width} x {size.Value.Height}, the level says {width} x {height}");
         }

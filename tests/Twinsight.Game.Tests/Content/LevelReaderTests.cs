@@ -119,6 +119,28 @@ public sealed class LevelReaderTests : IDisposable
         Assert.Contains("not a plain .png name", error, StringComparison.Ordinal);
     }
 
+    // Sizes: what the level states, then what the PNG header says.
+    [Theory]
+    [InlineData(8192, 8192, 8192, 8192, "outside 1..4096")]
+    [InlineData(4097, 32, 4097, 32, "outside 1..4096")]
+    [InlineData(64, 32, 8192, 8192, "more than 4096 on a side")]
+    [InlineData(64, 32, 64, 65536, "more than 4096 on a side")]
+    [InlineData(4096, 4096, 4096, 4096, null)]
+    public void An_atlas_larger_than_any_level_needs_is_refused_before_it_is_decoded(int statedWidth, int statedHeight, int pngWidth, int pngHeight, string? reason)
+    {
+        var level = LevelFixture.Level();
+        var stated = new BuiltLevel
+        {
+            Name = level.Name, Width = level.Width, Height = level.Height, Groups = level.Groups,
+            Atlases = [new BuiltAtlas { FileName = "atlas0.png", Width = statedWidth, Height = statedHeight }],
+        };
+
+        var read = LevelReader.TryRead(Folder(LevelFileWriter.Write(stated), pngWidth, pngHeight), out _, out var error);
+
+        Assert.Equal(reason is null, read);
+        Assert.Contains(reason ?? "", error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(64, 33, "the level says 64 x 32")]
     [InlineData(0, 0, "missing or not a PNG")]
