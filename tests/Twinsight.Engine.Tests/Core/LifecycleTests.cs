@@ -6,17 +6,8 @@ public sealed class LifecycleTests : EngineTest
 
     private Recorder Add(GameObject go, string tag)
     {
-        var r = go.AddComponent<Recorder>();
-        r.Journal = _Journal;
-        r.Tag = tag;
-        // Hooks that ran inside AddComponent went to the recorder's own list before the journal was set.
-        if (go.ActiveInHierarchy)
-        {
-            _Journal.Add($"{tag}:Create");
-            _Journal.Add($"{tag}:Enable");
-        }
-
-        return r;
+        Recorder.Next = (_Journal, tag);
+        return go.AddComponent<Recorder>();
     }
 
     [Fact]

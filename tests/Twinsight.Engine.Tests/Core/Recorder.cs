@@ -3,6 +3,18 @@ namespace Twinsight.Engine.Tests.Core;
 /// <summary>Writes every hook it hears into a shared journal as "name:Hook".</summary>
 public class Recorder : Behaviour
 {
+    public Recorder()
+    {
+        if (Next is { } next)
+        {
+            (Journal, Tag) = next;
+            Next = null;
+        }
+    }
+
+    /// <summary>The journal and tag the next recorder made starts with, so it also hears the hooks that run inside AddComponent.</summary>
+    public static (List<string> Journal, string Tag)? Next { get; set; }
+
     public List<string> Journal { get; set; } = [];
 
     public Action<Recorder>? OnUpdateDo { get; set; }
