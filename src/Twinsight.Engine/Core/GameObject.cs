@@ -347,14 +347,9 @@ public sealed class GameObject
                 }
                 else
                 {
-                    behaviour.Deactivate();
+                    TearDown(behaviour, destroy: false);
                 }
             }
-        }
-
-        if (!now)
-        {
-            Host.Registry.StopRoutinesOf(this);
         }
 
         var children = Transform.ChildCount == 0 ? [] : Transform.Children.ToArray();
@@ -373,7 +368,6 @@ public sealed class GameObject
         }
 
         IsDestroying = true;
-        var wasActive = _ActiveInHierarchy;
 
         // Children go first so that a parent's OnDestroy can still rely on nothing below it running.
         foreach (var child in Transform.Children.ToArray())
@@ -385,17 +379,10 @@ public sealed class GameObject
         {
             if (component is Behaviour behaviour)
             {
-                if (wasActive)
-                {
-                    behaviour.Deactivate();
-                }
-
-                behaviour.RunDestroy();
+                TearDown(behaviour, destroy: true);
             }
         }
 
-        Host.Registry.StopRoutinesOf(this);
-        Host.Registry.CancelInvokesOf(this);
         _ActiveInHierarchy = false;
         IsDestroyed = true;
         DetachFromHierarchy();
@@ -425,13 +412,26 @@ public sealed class GameObject
 
         if (component is Behaviour behaviour)
         {
-            if (_ActiveInHierarchy)
-            {
-                behaviour.Deactivate();
-            }
+            TearDown(behaviour, destroy: true);
+        }
+    }
 
+    /// <summary>
+    /// The one way a behaviour is released, whether its object goes inactive, its object is destroyed or
+    /// it is removed: OnDisable if it was running, and its routines stopped; on destruction also OnDestroy
+    /// and its delayed calls cancelled. A behaviour that only goes inactive keeps its delayed calls.
+    /// </summary>
+    private void TearDown(Behaviour behaviour, bool destroy)
+    {
+        behaviour.Deactivate();
+        if (destroy)
+        {
             behaviour.RunDestroy();
-            Host.Registry.StopRoutinesOf(behaviour);
+        }
+
+        Host.Registry.StopRoutinesOf(behaviour);
+        if (destroy)
+        {
             Host.Registry.CancelInvokesOf(behaviour);
         }
     }

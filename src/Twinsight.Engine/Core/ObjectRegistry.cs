@@ -183,11 +183,7 @@ internal sealed class ObjectRegistry
         }
     }
 
-    public void StopRoutinesOf(GameObject gameObject) => Routines.StopOwnedBy(gameObject);
-
     public void StopRoutinesOf(Behaviour behaviour) => Routines.StopOwnedBy(behaviour);
-
-    public void CancelInvokesOf(GameObject gameObject) => Invokes.CancelOwnedBy(gameObject);
 
     public void CancelInvokesOf(Behaviour behaviour) => Invokes.CancelAll(behaviour);
 

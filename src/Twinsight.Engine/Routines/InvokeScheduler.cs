@@ -38,18 +38,6 @@ internal sealed class InvokeScheduler
         }
     }
 
-    public void CancelOwnedBy(GameObject gameObject)
-    {
-        foreach (var entry in _Entries)
-        {
-            if (entry.Owner.IsAttached && ReferenceEquals(entry.Owner.GameObject, gameObject))
-            {
-                entry.Cancelled = true;
-                _AnyCancelled = true;
-            }
-        }
-    }
-
     public bool IsPending(Behaviour owner, Action action)
     {
         foreach (var entry in _Entries)

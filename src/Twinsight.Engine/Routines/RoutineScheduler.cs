@@ -52,17 +52,6 @@ internal sealed class RoutineScheduler
         }
     }
 
-    public void StopOwnedBy(GameObject gameObject)
-    {
-        foreach (var routine in _Running)
-        {
-            if (routine.Owner is { IsAttached: true } owner && ReferenceEquals(owner.GameObject, gameObject))
-            {
-                routine.Stop();
-            }
-        }
-    }
-
     public void StopOwnedBy(Behaviour behaviour)
     {
         foreach (var routine in _Running)
