@@ -2,8 +2,8 @@ namespace Twinsight.Engine;
 
 /// <summary>
 /// A node of the scene graph: a name, a render layer, an active flag, a transform, children and
-/// components. Objects are made in the current host's active scene (or under a parent) and destroyed
-/// at the end of the frame in which <see cref="Destroy"/> was called.
+/// components. Objects are made in the current host's active scene, or under a parent in the parent's
+/// host and scene, and destroyed at the end of the frame in which <see cref="Destroy"/> was called.
 /// </summary>
 public sealed class GameObject
 {
@@ -21,12 +21,14 @@ public sealed class GameObject
     private GameObject(string name, Transform? parent, Transform transform)
     {
         Name = name;
-        Host = EngineHost.Current ?? throw new InvalidOperationException($"GameObject '{name}' made with no running engine host");
+        var joinsParent = parent is not null && parent.IsAttached && !parent.GameObject.IsDestroyed;
+        Host = (joinsParent ? parent!.GameObject.Host : EngineHost.Current)
+            ?? throw new InvalidOperationException($"GameObject '{name}' made with no running engine host");
         Transform = transform;
         transform.Attach(this);
-        if (parent is not null && parent.IsAttached && !parent.GameObject.IsDestroyed)
+        if (joinsParent)
         {
-            _Layer = parent.GameObject.Layer;
+            _Layer = parent!.GameObject.Layer;
             Scene = parent.GameObject.Scene;
             transform.SetParent(parent, worldPositionStays: false);
         }

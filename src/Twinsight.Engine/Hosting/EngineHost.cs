@@ -6,8 +6,9 @@ namespace Twinsight.Engine;
 /// Runs the frame loop against a backend. One frame, in order: input, event dispatch, updates
 /// (starting first what was queued to start), routines and delayed calls, late updates, the
 /// animation step, render, end-of-frame routines, destruction, then the scene loads that are due.
-/// The host that was made last is <see cref="Current"/>; the static facades (<see cref="Time"/>,
-/// <see cref="Input"/>, <see cref="Screen"/>, <see cref="Application"/>) read it.
+/// The host that was made last is <see cref="Current"/>, and a host is current while it runs a frame;
+/// the static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Screen"/>,
+/// <see cref="Application"/>) read it, and new objects join it unless made under a parent.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -39,7 +40,7 @@ public sealed class EngineHost : IDisposable
         Current = this;
     }
 
-    /// <summary>The host the engine facades read; the newest one.</summary>
+    /// <summary>The host the engine facades read: the one running a frame, otherwise the newest one.</summary>
     public static EngineHost? Current { get; private set; }
 
     public IEngineBackend Backend { get; }
@@ -155,6 +156,8 @@ public sealed class EngineHost : IDisposable
             return;
         }
 
+        var previous = Current;
+        Current = this;
         InFrame = true;
         try
         {
@@ -163,6 +166,7 @@ public sealed class EngineHost : IDisposable
         finally
         {
             InFrame = false;
+            Current = previous;
         }
     }
 
