@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinsight.Engine;
+using Twinsight.Game.Level;
 
 namespace Twinsight.Desktop.Demo;
 
@@ -51,12 +52,12 @@ public sealed class WindowDemo : Behaviour
         var demo = root.AddComponent<WindowDemo>();
         var backdrop = new Sprite(Assets.Store.GetOrCreateTexture("demo/backdrop", DemoPicture.PaintBackdrop));
         var first = DemoPicture.Build(host, "Picture 1", RenderLayers.Default, second: false, backdrop);
-        var second = DemoPicture.Build(host, "Picture 2", RenderLayers.SecondPicture, second: true, backdrop);
+        var second = DemoPicture.Build(host, "Picture 2", HogScene.LayerWorld2, second: true, backdrop);
         demo._NightOverlays.Add(first.Transform.Find("Night")!.GameObject);
         demo._NightOverlays.Add(second.Transform.Find("Night")!.GameObject);
 
         demo.CameraA = MakeCamera("Camera 1", RenderLayers.Default, 0);
-        demo.CameraB = MakeCamera("Camera 2", RenderLayers.SecondPicture, 1);
+        demo.CameraB = MakeCamera("Camera 2", HogScene.LayerWorld2, 1);
         var controllerB = demo.CameraB.GameObject.AddComponent<DemoViewController>();
         controllerB.ViewCamera = demo.CameraB;
         controllerB.Demo = demo;
@@ -71,7 +72,7 @@ public sealed class WindowDemo : Behaviour
     {
         _Taps++;
         var circle = UIBuilder.CircleSprite(Host);
-        foreach (var layer in new[] { RenderLayers.Default, RenderLayers.SecondPicture })
+        foreach (var layer in new[] { RenderLayers.Default, HogScene.LayerWorld2 })
         {
             var mark = new GameObject($"Mark {_Taps}");
             mark.Layer = layer;

@@ -1,9 +1,8 @@
 namespace Twinsight.Engine;
 
-/// <summary>The render layers the game uses. Both pictures of a level share world coordinates, so each lives on its own layer.</summary>
+/// <summary>The render layers the engine itself knows: where objects go by default and the UI's layer. A game names its own others.</summary>
 public static class RenderLayers
 {
     public const int Default = 0;
     public const int UI = 5;
-    public const int SecondPicture = 8;
 }

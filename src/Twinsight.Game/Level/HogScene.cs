@@ -12,7 +12,7 @@ namespace Twinsight.Game.Level;
 /// </summary>
 public sealed class HogScene : Behaviour
 {
-    /// <summary>Render layer of the second picture's objects.</summary>
+    /// <summary>Render layer of the second picture's objects: both pictures share world coordinates, so each has its own layer.</summary>
     public const int LayerWorld2 = 8;
 
     /// <summary>How many differences a level with random items gets.</summary>
