@@ -52,7 +52,7 @@ public sealed class ResultDialog : DialogAnimated
 
     public static ResultDialog? Instance { get; private set; }
 
-    /// <summary>Opens the premium (subscription) dialog; none until the shop exists, and then the daily offer is not made.</summary>
+    /// <summary>Opens the premium (subscription) dialog; the level scene sets it. While it is unset the daily offer is not made.</summary>
     public static Action? OpenPremium { get; set; }
 
     public Label? Title { get; set; }
