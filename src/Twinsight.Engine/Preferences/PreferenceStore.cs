@@ -144,8 +144,21 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
         _Dirty = true;
     }
 
-    /// <summary>The bytes a text takes in the file once escaped, without its quotes.</summary>
-    private static long EncodedBytes(string text) => JsonEncodedText.Encode(text).EncodedUtf8Bytes.Length;
+    /// <summary>
+    /// At most the bytes a text takes in the file, without its quotes: printable ASCII is written as it
+    /// is, anything else (other characters, quotes, markup characters, a lone surrogate written as
+    /// U+FFFD) as an escape of at most six bytes.
+    /// </summary>
+    private static long EncodedBytes(string text)
+    {
+        long bytes = 0;
+        foreach (var c in text)
+        {
+            bytes += c is >= ' ' and <= '~' and not ('"' or '\\' or '<' or '>' or '&' or '\'' or '+' or '`') ? 1 : 6;
+        }
+
+        return bytes;
+    }
 
     /// <summary>Books the room an entry takes in the file; false (and an error line) when it does not fit.</summary>
     private bool MakeRoom(string key, long entryBytes)

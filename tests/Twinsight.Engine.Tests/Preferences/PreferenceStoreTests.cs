@@ -73,6 +73,19 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_lone_surrogate_is_stored_as_the_replacement_character()
+    {
+        using (var store = PreferenceStore.Open(_Folder.Path))
+        {
+            store.SetString("name\ud800", "a\udc00b");
+        }
+
+        using var reopened = PreferenceStore.Open(_Folder.Path);
+        Assert.Equal("a\ufffdb", reopened.GetString("name\ufffd"));
+        Assert.Empty(_Log.TextsAt(LogLevel.Error));
+    }
+
+    [Fact]
     public void Values_up_to_the_cap_are_stored_and_freed_room_can_be_used_again()
     {
         // Two of these and the frame of the file leave ten bytes free.
