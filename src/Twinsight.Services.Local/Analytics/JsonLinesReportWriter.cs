@@ -164,20 +164,23 @@ public sealed class JsonLinesReportWriter : IDisposable
             Log.Warning($"Analytics report {line.Name} for {System.IO.Path.GetFileName(Path)} has a value that is not a finite number; it is written as text");
         }
 
+        if (_Stream is null && _LineEnds.Count == 0)
+        {
+            // Not open yet (or closed by a failure): the file may already be at its limit.
+            _FileBytes = MeasureFile();
+        }
+
         if (_FileBytes + _Batch.Length >= _MaxFileBytes && (_Batch.Length > 0 || _FileBytes > 0))
         {
             FlushBatch();
-            if (_Stream is not null)
+            CloseQuietly();
+            try
             {
-                CloseQuietly();
-                try
-                {
-                    Rotate();
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    ReportFailure(e);
-                }
+                Rotate();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ReportFailure(e);
             }
         }
 
@@ -312,8 +315,11 @@ public sealed class JsonLinesReportWriter : IDisposable
 
     private void Rotate()
     {
-        var old = Path + ".1";
-        File.Move(Path, old, overwrite: true);
+        if (File.Exists(Path))
+        {
+            File.Move(Path, Path + ".1", overwrite: true);
+        }
+
         _FileBytes = 0;
     }
 }

@@ -101,6 +101,21 @@ public sealed class JsonLinesReportWriterTests : IDisposable
     }
 
     [Fact]
+    public void A_file_already_at_its_limit_rotates_before_the_first_new_line()
+    {
+        var path = Path.Combine(_Folder, "full.jsonl");
+        Directory.CreateDirectory(_Folder);
+        File.WriteAllText(path, new string('x', 2500) + "\n");
+        using (var writer = new JsonLinesReportWriter(path, maxFileBytes: 2000))
+        {
+            writer.Write(Line(1, "fresh"));
+        }
+
+        Assert.Equal(2501, new FileInfo(path + ".1").Length);
+        Assert.Equal("fresh", JsonDocument.Parse(Assert.Single(File.ReadAllLines(path))).RootElement.GetProperty("name").GetString());
+    }
+
+    [Fact]
     public void A_failing_disk_is_logged_once_and_the_caller_is_unaffected()
     {
         var path = Path.Combine(_Folder, "broken.jsonl");
