@@ -8,7 +8,8 @@ namespace Twinsight.Benchmarks.Animation;
 /// <summary>
 /// One frame of the game's effects on a canvas: a flight of 30 copies in the air (clips on position,
 /// scale and alpha) and three looping particle effects, then the render queue over the canvas. The
-/// flight is made long so that every measured frame has all 30 copies flying.
+/// flight is made long so that every measured frame has all 30 copies flying. The setup stops the run
+/// if a steady frame allocates.
 /// </summary>
 [MemoryDiagnoser]
 public class EffectsFrameBenchmark
@@ -69,6 +70,8 @@ public class EffectsFrameBenchmark
         {
             throw new InvalidOperationException($"{_Flight.Flying.Count} copies in the air, not 30");
         }
+
+        SteadyFrames.RequireNoAllocations(nameof(EffectsFrameBenchmark), () => Frame());
     }
 
     [GlobalCleanup]

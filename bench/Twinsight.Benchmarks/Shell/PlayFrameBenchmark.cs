@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Twinsight.Engine;
 using Twinsight.Game.Session;
@@ -6,13 +7,16 @@ using Twinsight.Game.Shell;
 namespace Twinsight.Benchmarks.Shell;
 
 /// <summary>
-/// One frame of play on the real level scene, headless: the countdown running, the game screen's panels,
-/// the item cells, the hint button and the dialog canvas all up. Gen-2 collections per frame show whether
-/// play leaves garbage for the collector.
+/// One frame of play on the real level scene, headless, drawn into the render queue: the countdown
+/// running, the game screen's panels, the item cells, the hint button and the dialog canvas all up, and
+/// the mouse resting over the first picture, so the event system looks under it every frame as on the
+/// desktop. The setup stops the run if steady frames allocate; the frames in which the countdown turns a
+/// second, and its text is made and laid out again, are the only ones let through.
 /// </summary>
 [MemoryDiagnoser]
 public class PlayFrameBenchmark
 {
+    private readonly RenderQueue _Queue = new();
     private EngineHost _Host = null!;
 
     [GlobalSetup]
@@ -29,12 +33,35 @@ public class PlayFrameBenchmark
         {
             _Host.Step();
         }
+
+        if (GameDifferencesDialog.Instance is not { IsPlay: true })
+        {
+            throw new InvalidOperationException("the level is not in play");
+        }
+
+        ((HeadlessBackend)_Host.Backend).Enqueue(InputEvent.Move(new Vector2(540, 1300)));
+
+        // Every opening animation done and every list at its size.
+        for (var i = 0; i < 1200; i++)
+        {
+            FrameOfPlay();
+        }
+
+        var timer = GameDifferencesDialog.Instance.Layout!.Timer!;
+        var shown = timer.Text;
+        SteadyFrames.RequireNoAllocations(nameof(PlayFrameBenchmark), () => FrameOfPlay(), () =>
+        {
+            var turned = !ReferenceEquals(shown, timer.Text);
+            shown = timer.Text;
+            return turned;
+        });
     }
 
     [Benchmark]
     public float FrameOfPlay()
     {
         _Host.Step();
+        _Queue.Build(_Host);
         return GameDifferencesDialog.Instance!.Timer;
     }
 

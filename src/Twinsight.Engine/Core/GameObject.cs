@@ -87,8 +87,9 @@ public sealed class GameObject
     public void SetLayerRecursively(int layer)
     {
         Layer = layer;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             child.GameObject.SetLayerRecursively(layer);
         }
     }
@@ -182,8 +183,9 @@ public sealed class GameObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
@@ -202,6 +204,15 @@ public sealed class GameObject
         return [.. list];
     }
 
+    /// <summary>The same components into <paramref name="into"/> (cleared first), for work done every frame.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        CollectInChildren(into, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> into, bool includeInactive)
         where T : class
     {
@@ -216,8 +227,9 @@ public sealed class GameObject
         }
 
         GetComponents(into);
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             child.GameObject.CollectInChildren(into, includeInactive);
         }
     }
@@ -317,8 +329,9 @@ public sealed class GameObject
     private void SetSceneRecursively(Scene scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             child.GameObject.SetSceneRecursively(scene);
         }
     }

@@ -183,6 +183,22 @@ internal sealed class ObjectRegistry
         }
     }
 
+    /// <summary>Fills <paramref name="into"/> with what <see cref="FindAll{T}()"/> yields, without an iterator: for work done every frame.</summary>
+    public void FindAll<T>(List<T> into)
+        where T : class
+    {
+        into.Clear();
+        var count = _All.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = _All[i];
+            if (behaviour is T match && !behaviour.IsDestroyed)
+            {
+                into.Add(match);
+            }
+        }
+    }
+
     public void StopRoutinesOf(Behaviour behaviour) => Routines.StopOwnedBy(behaviour);
 
     public void CancelInvokesOf(Behaviour behaviour) => Invokes.CancelAll(behaviour);

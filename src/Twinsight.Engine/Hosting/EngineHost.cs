@@ -128,6 +128,10 @@ public sealed class EngineHost : IDisposable
     public IEnumerable<T> FindAll<T>()
         where T : class => Registry.FindAll<T>();
 
+    /// <summary>Every live behaviour of type T, into a list the caller keeps, so a frame's search allocates nothing.</summary>
+    public void FindAll<T>(List<T> into)
+        where T : class => Registry.FindAll(into);
+
     public T? FindFirst<T>()
         where T : class => Registry.FindAll<T>().FirstOrDefault();
 

@@ -20,6 +20,7 @@ public sealed class EventSystem : IFrameSystem
     private readonly Dictionary<int, PointerEventData> _Pointers = [];
     private readonly List<Canvas> _Canvases = [];
     private readonly List<Camera> _Cameras = [];
+    private readonly List<PointerTarget> _Targets = [];
     private readonly List<CanvasWalker.Entry> _Graphics = [];
     private readonly List<GameObject> _Chain = [];
     private readonly List<Component> _Components = [];
@@ -126,18 +127,26 @@ public sealed class EventSystem : IFrameSystem
 
     private PointerHit? RaycastWorld(EngineHost host, Vector2 screen)
     {
-        _Cameras.Clear();
-        foreach (var camera in host.FindAll<Camera>())
+        host.FindAll(_Cameras);
+        _Cameras.RemoveAll(static camera => !camera.IsActiveAndEnabled);
+
+        // Highest depth first; among equals the later camera draws on top, so it comes first. An
+        // insertion sort from the back gives that order without allocating.
+        for (var i = _Cameras.Count - 2; i >= 0; i--)
         {
-            if (camera.IsActiveAndEnabled)
+            var camera = _Cameras[i];
+            var j = i + 1;
+            while (j < _Cameras.Count && _Cameras[j].Depth >= camera.Depth)
             {
-                _Cameras.Add(camera);
+                _Cameras[j - 1] = _Cameras[j];
+                j++;
             }
+
+            _Cameras[j - 1] = camera;
         }
 
-        // Highest depth first; among equals the later camera draws on top.
-        var order = _Cameras.Select((camera, index) => (camera, index)).OrderByDescending(p => p.camera.Depth).ThenByDescending(p => p.index);
-        foreach (var (camera, _) in order)
+        host.FindAll(_Targets);
+        foreach (var camera in _Cameras)
         {
             if (!camera.ContainsScreenPoint(screen))
             {
@@ -151,7 +160,7 @@ public sealed class EventSystem : IFrameSystem
 
             var world = camera.ScreenToWorldPoint(new Vector3(screen, 0));
             PointerTarget? best = null;
-            foreach (var target in host.FindAll<PointerTarget>())
+            foreach (var target in _Targets)
             {
                 if (!target.IsActiveAndEnabled || !Beats(target, best, camera, world))
                 {

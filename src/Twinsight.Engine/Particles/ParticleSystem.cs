@@ -275,10 +275,7 @@ public sealed class ParticleSystem : Behaviour, IAnimated, IQuadSource, ICanvasE
         if (withChildren && IsAttached)
         {
             // Systems on inactive objects below are frozen and hidden: they do not count.
-            foreach (var system in GameObject.GetComponentsInChildren<ParticleSystem>())
-            {
-                _Family.Add(system);
-            }
+            GameObject.GetComponentsInChildren(_Family);
         }
 
         if (!_Family.Contains(this))

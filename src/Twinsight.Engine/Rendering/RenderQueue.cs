@@ -16,6 +16,7 @@ public sealed class RenderQueue
     private readonly List<SpriteRenderer> _Renderers = [];
     private readonly List<IQuadSource> _Sources = [];
     private readonly List<Camera> _Cameras = [];
+    private readonly List<Behaviour> _Behaviours = [];
     private readonly List<Canvas> _Canvases = [];
     private readonly List<SpriteQuad> _Scratch = [];
     private readonly List<SortKey> _Keys = [];
@@ -157,7 +158,8 @@ public sealed class RenderQueue
         _Renderers.Clear();
         _Sources.Clear();
         _Cameras.Clear();
-        foreach (var behaviour in host.FindAll<Behaviour>())
+        host.FindAll(_Behaviours);
+        foreach (var behaviour in _Behaviours)
         {
             if (!behaviour.IsActiveAndEnabled)
             {

@@ -86,24 +86,26 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public static void GetRootCanvases(EngineHost host, List<Canvas> into)
     {
-        into.Clear();
-        foreach (var canvas in host.FindAll<Canvas>())
-        {
-            if (canvas.IsActiveAndEnabled && canvas.GameObject.RectTransform is not null && !HasCanvasAbove(canvas))
-            {
-                into.Add(canvas);
-            }
-        }
-
+        // Filtered and sorted in place: this runs several times a frame and must not allocate.
+        host.FindAll(into);
+        into.RemoveAll(static canvas => !canvas.IsActiveAndEnabled || canvas.GameObject.RectTransform is null || HasCanvasAbove(canvas));
         foreach (var canvas in into)
         {
             canvas.UpdateLayout(host.Backend.ScreenWidth, host.Backend.ScreenHeight);
         }
 
-        if (into.Count > 1)
+        // Stable insertion sort: by sort order, then scene and hierarchy order.
+        for (var i = 1; i < into.Count; i++)
         {
-            var keys = into.ToDictionary(c => c, c => HierarchyKey(host, c.GameObject));
-            into.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : CompareKeys(keys[a], keys[b]));
+            var canvas = into[i];
+            var j = i - 1;
+            while (j >= 0 && Compare(host, into[j], canvas) > 0)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+
+            into[j + 1] = canvas;
         }
     }
 
@@ -120,14 +122,61 @@ public sealed class Canvas : Behaviour
         return false;
     }
 
-    private static List<int> HierarchyKey(EngineHost host, GameObject gameObject)
+    private static int Compare(EngineHost host, Canvas a, Canvas b)
     {
-        var key = new List<int>();
-        for (var t = gameObject.Transform; t is not null; t = t.Parent)
+        if (a.SortOrder != b.SortOrder)
         {
-            key.Add(t.GetSiblingIndex());
+            return a.SortOrder.CompareTo(b.SortOrder);
         }
 
+        var scenes = SceneIndex(host, a.GameObject).CompareTo(SceneIndex(host, b.GameObject));
+        return scenes != 0 ? scenes : CompareHierarchy(a.Transform, b.Transform);
+    }
+
+    /// <summary>Hierarchy order of two objects of one scene: by sibling index from the root down, an ancestor before what is under it.</summary>
+    internal static int CompareHierarchy(Transform a, Transform b)
+    {
+        var depthA = Depth(a);
+        var depthB = Depth(b);
+        var ta = a;
+        var tb = b;
+        for (var d = depthA; d > depthB; d--)
+        {
+            ta = ta.Parent!;
+        }
+
+        for (var d = depthB; d > depthA; d--)
+        {
+            tb = tb.Parent!;
+        }
+
+        if (ReferenceEquals(ta, tb))
+        {
+            return depthA.CompareTo(depthB);
+        }
+
+        while (!ReferenceEquals(ta.Parent, tb.Parent))
+        {
+            ta = ta.Parent!;
+            tb = tb.Parent!;
+        }
+
+        return ta.GetSiblingIndex().CompareTo(tb.GetSiblingIndex());
+    }
+
+    private static int Depth(Transform t)
+    {
+        var depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+
+    private static int SceneIndex(EngineHost host, GameObject gameObject)
+    {
         var scenes = host.Scenes.LoadedScenes;
         var sceneIndex = -1;
         for (var i = 0; i < scenes.Count; i++)
@@ -138,21 +187,6 @@ public sealed class Canvas : Behaviour
             }
         }
 
-        key.Add(sceneIndex);
-        key.Reverse();
-        return key;
-    }
-
-    private static int CompareKeys(List<int> a, List<int> b)
-    {
-        for (var i = 0; i < Math.Min(a.Count, b.Count); i++)
-        {
-            if (a[i] != b[i])
-            {
-                return a[i].CompareTo(b[i]);
-            }
-        }
-
-        return a.Count.CompareTo(b.Count);
+        return sceneIndex;
     }
 }

@@ -94,16 +94,17 @@ public sealed class Image : Graphic, IAssetUser
     private void AddSliced(Sprite sprite, Rect rect, Color color, List<SpriteQuad> into)
     {
         // Border = left, bottom, right, top in sprite pixels; the source rectangle has its origin top-left.
+        // The cuts live on the stack: sliced images are drawn every frame.
         var b = sprite.Border;
         var fitX = b.X + b.Z > rect.Width && b.X + b.Z > 0 ? rect.Width / (b.X + b.Z) : 1f;
         var fitY = b.Y + b.W > rect.Height && b.Y + b.W > 0 ? rect.Height / (b.Y + b.W) : 1f;
-        float[] xs = [rect.X, rect.X + (b.X * fitX), rect.XMax - (b.Z * fitX), rect.XMax];
-        float[] ys = [rect.Y, rect.Y + (b.Y * fitY), rect.YMax - (b.W * fitY), rect.YMax];
+        Span<float> xs = stackalloc float[] { rect.X, rect.X + (b.X * fitX), rect.XMax - (b.Z * fitX), rect.XMax };
+        Span<float> ys = stackalloc float[] { rect.Y, rect.Y + (b.Y * fitY), rect.YMax - (b.W * fitY), rect.YMax };
         var s = sprite.Source;
-        float[] us = [s.X, s.X + b.X, s.XMax - b.Z, s.XMax];
+        Span<float> us = stackalloc float[] { s.X, s.X + b.X, s.XMax - b.Z, s.XMax };
 
         // Rows of the source from the bottom up: the bottom border is at the source's bottom edge.
-        float[] vs = [s.YMax, s.YMax - b.Y, s.Y + b.W, s.Y];
+        Span<float> vs = stackalloc float[] { s.YMax, s.YMax - b.Y, s.Y + b.W, s.Y };
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)

@@ -13,6 +13,9 @@ public sealed class Label : Graphic, IAssetUser
 {
     private string _Text = string.Empty;
     private TextLayout? _Layout;
+
+    // Made once: a new lambda at every layout would be garbage each time the text changes.
+    private Func<string, Sprite?>? _FindSprite;
     private (string Text, Font Font, int FontVersion, float Size, float Ppu, Vector2 RectSize, TextAnchor Align, bool Wrap, bool Rich, float Spacing, int Sprites) _LayoutKey;
 
     public Label()
@@ -102,6 +105,8 @@ public sealed class Label : Graphic, IAssetUser
         }
     }
 
+    private Sprite? FindSprite(string name) => Sprites.GetValueOrDefault(name);
+
     private TextLayout EnsureLayout(float? scaleFactor = null)
     {
         var font = Font ?? (IsAttached ? AssetStore.For(Host).DefaultFont : Font.CreateFixedPitch());
@@ -113,7 +118,7 @@ public sealed class Label : Graphic, IAssetUser
         }
 
         var runs = Engine.RichText.Parse(_Text, FontSize, RichText);
-        var layout = TextLayout.Build(runs, font, ppu, RectTransform.Rect, Alignment, WordWrap, LineSpacing, name => Sprites.GetValueOrDefault(name), FontSize);
+        var layout = TextLayout.Build(runs, font, ppu, RectTransform.Rect, Alignment, WordWrap, LineSpacing, _FindSprite ??= FindSprite, FontSize);
         // Characters the fonts lacked are added to them, then the text is laid out again; a character
         // that the main font turns out not to have goes on to the next fallback, so allow a round each.
         for (var round = 0; round <= font.Fallbacks.Count && layout.Requests.Count > 0; round++)
@@ -129,7 +134,7 @@ public sealed class Label : Graphic, IAssetUser
                 break;
             }
 
-            layout = TextLayout.Build(runs, font, ppu, RectTransform.Rect, Alignment, WordWrap, LineSpacing, name => Sprites.GetValueOrDefault(name), FontSize);
+            layout = TextLayout.Build(runs, font, ppu, RectTransform.Rect, Alignment, WordWrap, LineSpacing, _FindSprite ??= FindSprite, FontSize);
             key.Item3 = font.TotalVersion;
         }
 

@@ -139,6 +139,16 @@ public sealed class RectTransform : Transform
         ];
     }
 
+    /// <summary>The same four corners into <paramref name="corners"/> (at least four long), for work done every frame.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        var r = Rect;
+        corners[0] = TransformPoint(new Vector3(r.X, r.Y, 0));
+        corners[1] = TransformPoint(new Vector3(r.X, r.YMax, 0));
+        corners[2] = TransformPoint(new Vector3(r.XMax, r.YMax, 0));
+        corners[3] = TransformPoint(new Vector3(r.XMax, r.Y, 0));
+    }
+
     /// <summary>True when a world point lies inside the rectangle (rotation and scale included).</summary>
     public bool ContainsWorldPoint(Vector3 world)
     {
@@ -163,9 +173,11 @@ public sealed class RectTransform : Transform
             }
         }
 
-        foreach (var child in Children)
+        // Indexed: a foreach over the read-only list would allocate on every relayout.
+        var children = Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child is RectTransform rect)
+            if (children[i] is RectTransform rect)
             {
                 rect.Relayout();
             }

@@ -35,10 +35,19 @@ public sealed class TextLayout
     public int GlyphCount { get; private set; }
 
     /// <summary>Characters no font had (yet); they were drawn as '?' or left out.</summary>
-    public IReadOnlySet<int> Missing { get; private set; } = new HashSet<int>();
+    public IReadOnlySet<int> Missing { get; private set; } = NoneMissing;
 
     /// <summary>Characters to ask each font for: laid out again after the fonts have added them, they may draw.</summary>
-    public IReadOnlyDictionary<Font, HashSet<int>> Requests { get; private set; } = new Dictionary<Font, HashSet<int>>();
+    public IReadOnlyDictionary<Font, HashSet<int>> Requests { get; private set; } = NoRequests;
+
+    // Most layouts miss nothing and ask for nothing: they share these empty ones.
+    private static readonly HashSet<int> NoneMissing = [];
+    private static readonly Dictionary<Font, HashSet<int>> NoRequests = [];
+
+    // The working lists of a layout, kept per thread: a label laid out again (a countdown each second)
+    // then allocates only what it keeps. Taken out while in use, so a nested layout makes its own.
+    [ThreadStatic]
+    private static Scratch? t_Scratch;
 
     private enum ItemKind
     {
@@ -63,10 +72,13 @@ public sealed class TextLayout
     public static TextLayout Build(IReadOnlyList<TextRun> runs, Font font, float pixelsPerUnit, Rect rect, TextAnchor alignment, bool wrap, float lineSpacing, Func<string, Sprite?>? sprites, float baseSize)
     {
         var layout = new TextLayout();
-        var missing = new HashSet<int>();
-        var requests = new Dictionary<Font, HashSet<int>>();
+        HashSet<int>? missing = null;
+        Dictionary<Font, HashSet<int>>? requests = null;
         var ppu = pixelsPerUnit > 0 && float.IsFinite(pixelsPerUnit) ? pixelsPerUnit : 1f;
-        var items = new List<Item>();
+        var scratch = t_Scratch ?? new Scratch();
+        t_Scratch = null;
+        var items = scratch.Items;
+        items.Clear();
         for (var r = 0; r < runs.Count; r++)
         {
             var run = runs[r];
@@ -100,9 +112,9 @@ public sealed class TextLayout
                 }
 
                 var (glyphFace, glyphK) = (face, k);
-                if (!face.TryGetGlyph(cp, out var glyph) && !TryFallbacks(font, cp, run.Size, ppu, requests, out glyph, out glyphFace, out glyphK))
+                if (!face.TryGetGlyph(cp, out var glyph) && !TryFallbacks(font, cp, run.Size, ppu, ref requests, out glyph, out glyphFace, out glyphK))
                 {
-                    missing.Add(cp);
+                    (missing ??= []).Add(cp);
                     (glyphFace, glyphK) = (face, k);
                     if (!face.TryGetGlyph('?', out glyph))
                     {
@@ -114,9 +126,11 @@ public sealed class TextLayout
             }
         }
 
-        var lines = BreakLines(items, wrap ? rect.Width : float.PositiveInfinity);
+        var lines = scratch.Lines;
+        BreakLines(items, wrap ? rect.Width : float.PositiveInfinity, lines);
         var (baseFace, baseK) = FaceFor(font, runs.Count > 0 ? runs[0].Size : baseSize, ppu);
-        var metrics = new List<(float Ascent, float Height, float Width)>();
+        var metrics = scratch.Metrics;
+        metrics.Clear();
         foreach (var (start, end) in lines)
         {
             float ascent = 0, descent = 0, width = 0, trailing = 0;
@@ -142,8 +156,13 @@ public sealed class TextLayout
             metrics.Add((ascent, (ascent + descent) * lineSpacing, width - trailing));
         }
 
-        var total = metrics.Sum(m => m.Height);
-        var widest = metrics.Count == 0 ? 0 : metrics.Max(m => m.Width);
+        float total = 0, widest = 0;
+        foreach (var m in metrics)
+        {
+            total += m.Height;
+            widest = Math.Max(widest, m.Width);
+        }
+
         layout.Size = new Vector2(widest, total);
         layout.LineCount = lines.Count;
 
@@ -175,7 +194,12 @@ public sealed class TextLayout
                 last--;
             }
 
-            var xs = new float[end - start + 1];
+            if (scratch.Xs.Length < end - start + 1)
+            {
+                scratch.Xs = new float[Math.Max(end - start + 1, scratch.Xs.Length * 2)];
+            }
+
+            var xs = scratch.Xs;
             for (var i = start; i < end; i++)
             {
                 xs[i - start] = x;
@@ -238,8 +262,10 @@ public sealed class TextLayout
             top -= height;
         }
 
-        layout.Missing = missing;
-        layout.Requests = requests;
+        layout.Missing = missing ?? NoneMissing;
+        layout.Requests = requests ?? NoRequests;
+        items.Clear();
+        t_Scratch = scratch;
         return layout;
     }
 
@@ -247,7 +273,7 @@ public sealed class TextLayout
     /// A character the font lacks: the font is asked for it first; once it has been asked and still
     /// lacks it, the fallback fonts are tried in order, each asked in turn.
     /// </summary>
-    private static bool TryFallbacks(Font font, int cp, float size, float ppu, Dictionary<Font, HashSet<int>> requests, out Glyph glyph, out FontFace face, out float k)
+    private static bool TryFallbacks(Font font, int cp, float size, float ppu, ref Dictionary<Font, HashSet<int>>? requests, out Glyph glyph, out FontFace face, out float k)
     {
         glyph = default;
         face = null!;
@@ -263,6 +289,7 @@ public sealed class TextLayout
 
             if (!candidate.HasRequested(cp))
             {
+                requests ??= [];
                 if (!requests.TryGetValue(candidate, out var set))
                 {
                     requests[candidate] = set = [];
@@ -285,9 +312,9 @@ public sealed class TextLayout
         return (face, k);
     }
 
-    private static List<(int Start, int End)> BreakLines(List<Item> items, float maxWidth)
+    private static void BreakLines(List<Item> items, float maxWidth, List<(int Start, int End)> lines)
     {
-        var lines = new List<(int, int)>();
+        lines.Clear();
         var lineStart = 0;
         var x = 0f;
         var lastSpace = -1;
@@ -334,7 +361,17 @@ public sealed class TextLayout
         }
 
         lines.Add((lineStart, items.Count));
-        return lines;
+    }
+
+    private sealed class Scratch
+    {
+        public List<Item> Items { get; } = [];
+
+        public List<(int Start, int End)> Lines { get; } = [];
+
+        public List<(float Ascent, float Height, float Width)> Metrics { get; } = [];
+
+        public float[] Xs { get; set; } = new float[64];
     }
 
     public override string ToString()

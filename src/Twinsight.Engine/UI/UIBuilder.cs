@@ -105,6 +105,14 @@ public static class UIBuilder
         };
     }
 
+    /// <summary>A plain white square: the middle of the rounded square's texture, so it costs no texture of its own.</summary>
+    public static Sprite PlainSprite(EngineHost host)
+    {
+        var rounded = RoundedSprite(host);
+        const int side = RoundedSize - (2 * RoundedRadius);
+        return new Sprite(rounded.Texture, new Rect(RoundedRadius, RoundedRadius, side, side), new Vector2(0.5f, 0.5f), RoundedName + " plain");
+    }
+
     /// <summary>A white disc, drawn once per host.</summary>
     public static Sprite CircleSprite(EngineHost host)
     {

@@ -36,6 +36,9 @@ public sealed class Music : SingleInstance<Music>
 
     public float MaxVolume { get; set; } = 0.2f;
 
+    /// <summary>The loudest the music gets now: <see cref="MaxVolume"/> scaled by the player's music volume.</summary>
+    public float Level => MaxVolume * (Profile.Instance is null ? 1f : Profile.MusicVolume / (float)Profile.MaxVolume);
+
     /// <summary>True while waiting between tracks.</summary>
     public bool MusicPaused { get; set; }
 
@@ -147,10 +150,15 @@ public sealed class Music : SingleInstance<Music>
 
         Off = false;
         Profile.MusicChangedEvent += OnMusicChanged;
+        Profile.MusicVolumeChangedEvent += OnVolumeChanged;
         OnMusicChanged(SettingOn);
     }
 
-    protected override void OnUnregistering() => Profile.MusicChangedEvent -= OnMusicChanged;
+    protected override void OnUnregistering()
+    {
+        Profile.MusicChangedEvent -= OnMusicChanged;
+        Profile.MusicVolumeChangedEvent -= OnVolumeChanged;
+    }
 
     protected override void OnUpdate()
     {
@@ -206,22 +214,32 @@ public sealed class Music : SingleInstance<Music>
         }
     }
 
+    // A track sounding follows the bar at once, not only from the next frame's fade.
+    private void OnVolumeChanged(int percent)
+    {
+        if (!Off && BackgroundAudioSource is { IsPlaying: true } source)
+        {
+            Fade(source);
+        }
+    }
+
     private void Fade(AudioSource source)
     {
         var t = source.Position;
         var length = source.Clip?.Length ?? 0f;
         var fade = FadeTime > 0 ? FadeTime : float.Epsilon;
+        var level = Level;
         if (t <= FadeTime)
         {
-            source.Volume = MaxVolume * t / fade;
+            source.Volume = level * t / fade;
         }
         else if (t >= length - FadeTime)
         {
-            source.Volume = MaxVolume * (length - t) / fade;
+            source.Volume = level * (length - t) / fade;
         }
-        else if (source.Volume != MaxVolume)
+        else if (source.Volume != level)
         {
-            source.Volume = MaxVolume;
+            source.Volume = level;
         }
     }
 

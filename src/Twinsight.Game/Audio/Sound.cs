@@ -7,7 +7,8 @@ namespace Twinsight.Game.Audio;
 /// <summary>
 /// The effect player, on a kept object of the start-up scene with its <see cref="AudioSource"/>.
 /// Effects are one-shots, so they overlap freely; they follow the player's sound setting, and switching
-/// it off also silences effects still sounding. A found difference adds a short buzz, which follows the
+/// it off also silences effects still sounding, and the player's effect volume, which effects still
+/// sounding follow too. A found difference adds a short buzz, which follows the
 /// haptics setting alone, so a player with the sound off still feels finds.
 /// <para>Start-up makes it with <see cref="Create(GameObject, AssetStore, IVibrationService?)"/> from the audio manifest.</para>
 /// </summary>
@@ -129,10 +130,15 @@ public sealed class Sound : SingleInstance<Sound>
         if (ReferenceEquals(Instance, this))
         {
             Profile.SoundChangedEvent += OnSoundChanged;
+            Profile.SoundVolumeChangedEvent += OnVolumeChanged;
         }
     }
 
-    protected override void OnUnregistering() => Profile.SoundChangedEvent -= OnSoundChanged;
+    protected override void OnUnregistering()
+    {
+        Profile.SoundChangedEvent -= OnSoundChanged;
+        Profile.SoundVolumeChangedEvent -= OnVolumeChanged;
+    }
 
     private void _Play(SoundName name)
     {
@@ -148,8 +154,17 @@ public sealed class Sound : SingleInstance<Sound>
             return;
         }
 
+        if (Profile.Instance is not null)
+        {
+            // The profile may come after the player at start-up, so each effect takes the volume as it is.
+            OnVolumeChanged(Profile.SoundVolume);
+        }
+
         Source.PlayOneShot(clip);
     }
+
+    // The source's volume reaches the one-shots already sounding too.
+    private void OnVolumeChanged(int percent) => Source?.Volume = percent / (float)Profile.MaxVolume;
 
     private void OnSoundChanged(bool on)
     {

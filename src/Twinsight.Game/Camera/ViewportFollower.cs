@@ -19,7 +19,8 @@ public sealed class ViewportFollower : Behaviour
         }
 
         var screen = new Vector2(Math.Max(1, Host.Backend.ScreenWidth), Math.Max(1, Host.Backend.ScreenHeight));
-        var corners = Area.GetWorldCorners();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Area.GetWorldCorners(corners);
         var a = new Vector2(corners[0].X, corners[0].Y);
         var b = new Vector2(corners[2].X, corners[2].Y);
         camera.Viewport = Rect.FromMinMax(Vector2.Min(a, b) / screen, Vector2.Max(a, b) / screen);

@@ -216,12 +216,18 @@ public sealed class HogGroup : Behaviour
 
     /// <summary>
     /// Makes the group unpickable, announces the pick and plays the pick animation on a copy of the
-    /// image layer at the scene's top level; the group's own layers stay as they are.
+    /// image layer at the scene's top level; the group's own layers stay as they are. A hint's highlight
+    /// ends with the pick.
     /// </summary>
     public void PlayPickAnimation()
     {
         _EnableCollision = false;
         PlayPickedEvent?.Invoke();
+        if (IsHighlighted)
+        {
+            ClearHighlight();
+        }
+
         var image = _Layers[(int)LayerType.Image];
         if (image is null)
         {
@@ -235,7 +241,10 @@ public sealed class HogGroup : Behaviour
         copy.AddComponent<HogPickAnimation>().PlayObjectPick();
     }
 
-    /// <summary>Lays a glowing, outlined copy of the image layer over it. No flow of the game calls this today.</summary>
+    /// <summary>True while <see cref="HighlightItem"/>'s copy is on the item.</summary>
+    public bool IsHighlighted => _HighlightGO is not null;
+
+    /// <summary>Lays a glowing, outlined copy of the image layer over it: a hint does, until the item is picked.</summary>
     public void HighlightItem()
     {
         if (_HighlightGO is not null)

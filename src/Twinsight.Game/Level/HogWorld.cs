@@ -284,8 +284,19 @@ public sealed class HogWorld : Behaviour
         indexFound++;
     }
 
-    /// <summary>Places the hint mark on an item and returns where (z from the template).</summary>
-    public Vector3 SpawnHintEffect(string itemID) => SpawnOn(itemID, LocationAPI.Instance?.HintEffectPrefab, Vector2.Zero);
+    /// <summary>
+    /// Places the hint mark on an item and returns where (z from the template). The item is highlighted
+    /// until it is picked; hinting it again keeps the one highlight.
+    /// </summary>
+    public Vector3 SpawnHintEffect(string itemID)
+    {
+        if (GetItem(itemID) is { IsHighlighted: false } group)
+        {
+            group.HighlightItem();
+        }
+
+        return SpawnOn(itemID, LocationAPI.Instance?.HintEffectPrefab, Vector2.Zero);
+    }
 
     /// <summary>Places the tutorial tap pointer on an item (the first level's own pointer, lower right of it).</summary>
     public Vector3 SpawnTutorialHintEffect(string itemID)

@@ -38,6 +38,13 @@ public sealed class Profile
 
     public const string ReducedMotionKey = "ReducedMotion";
 
+    /// <summary>The music and effect volumes, whole per cent from 0 to 100, kept beside the record like the display options.</summary>
+    public const string MusicVolumeKey = "MusicVolume";
+
+    public const string SoundVolumeKey = "SoundVolume";
+
+    public const int MaxVolume = 100;
+
     /// <summary>Where an unreadable stored record is kept; later ones get ".2", ".3"... appended.</summary>
     public const string BackupKey = "ProfileData.Damaged";
 
@@ -75,6 +82,12 @@ public sealed class Profile
     public static event Action<bool>? SoundChangedEvent;
 
     public static event Action<bool>? HapticsChangedEvent;
+
+    /// <summary>Raised whenever <see cref="MusicVolume"/> is assigned, with the stored per cent.</summary>
+    public static event Action<int>? MusicVolumeChangedEvent;
+
+    /// <summary>Raised whenever <see cref="SoundVolume"/> is assigned, with the stored per cent.</summary>
+    public static event Action<int>? SoundVolumeChangedEvent;
 
     /// <summary>The profile; none until start-up creates it.</summary>
     public static Profile? Instance { get; private set; }
@@ -131,6 +144,30 @@ public sealed class Profile
     {
         get => Current._Store.GetInt(MarkerColorKey) is var v && Enum.IsDefined((MarkerColor)v) ? (MarkerColor)v : MarkerColor.Yellow;
         set => Current._Store.SetInt(MarkerColorKey, (int)value);
+    }
+
+    /// <summary>The music's volume in per cent of its authored level; 100 until the player moves it.</summary>
+    public static int MusicVolume
+    {
+        get => Math.Clamp(Current._Store.GetInt(MusicVolumeKey, MaxVolume), 0, MaxVolume);
+        set
+        {
+            var v = Math.Clamp(value, 0, MaxVolume);
+            Current._Store.SetInt(MusicVolumeKey, v);
+            MusicVolumeChangedEvent?.Invoke(v);
+        }
+    }
+
+    /// <summary>The effects' volume in per cent; 100 until the player moves it.</summary>
+    public static int SoundVolume
+    {
+        get => Math.Clamp(Current._Store.GetInt(SoundVolumeKey, MaxVolume), 0, MaxVolume);
+        set
+        {
+            var v = Math.Clamp(value, 0, MaxVolume);
+            Current._Store.SetInt(SoundVolumeKey, v);
+            SoundVolumeChangedEvent?.Invoke(v);
+        }
     }
 
     /// <summary>No shakes and no particles.</summary>
@@ -386,5 +423,7 @@ public sealed class Profile
         MusicChangedEvent = null;
         SoundChangedEvent = null;
         HapticsChangedEvent = null;
+        MusicVolumeChangedEvent = null;
+        SoundVolumeChangedEvent = null;
     }
 }

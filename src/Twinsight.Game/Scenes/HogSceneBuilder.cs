@@ -29,6 +29,9 @@ public static class HogSceneBuilder
     public static readonly Color ScreenColour = Color.FromBytes(0x6E, 0x57, 0xB8);
     public static readonly Color PictureBackground = new(0.98f, 0.94f, 0.86f);
 
+    /// <summary>Turns the kit's pale background art into the screen's purple, its bubbles a lighter purple.</summary>
+    public static readonly Color BackdropTint = Color.FromBytes(0x8C, 0x72, 0xD6);
+
     private static readonly Color Ink = Color.FromBytes(0x3D, 0x2E, 0x63);
 
     /// <summary>Builds the scene in the scene being loaded; <paramref name="alarm"/> is the end-of-time sound, <paramref name="markers"/> the character's animations.</summary>
@@ -39,6 +42,7 @@ public static class HogSceneBuilder
         backdrop.CullingMask = LayerMask.Nothing;
         backdrop.Depth = -1;
         backdrop.BackgroundColor = ScreenColour;
+        ScreenBackdrop.Create(backdrop, kit.Kit.Sprite("background"), BackdropTint);
         var camera1 = MakeCamera("Camera1", RenderLayers.Default, 0);
         var camera2 = MakeCamera("Camera2", HogScene.LayerWorld2, 1);
 
@@ -47,7 +51,7 @@ public static class HogSceneBuilder
         screenObject.RectTransform!.Stretch();
         screenObject.SetActive(false);
 
-        // Rims of colour around the column on wide windows come from the backdrop camera; the column is the game.
+        // Around the column on wide windows the backdrop camera's art shows; the column is the game.
         var column = GameObject.CreateUI("Column", screenObject.Transform).RectTransform!;
         column.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080, 0));
 

@@ -138,6 +138,9 @@ public sealed class Loader : Behaviour
     private IEnumerator PurchasingRetry()
     {
         yield return Wait.Frame;
+
+        // One wait, armed again at each yield: the check runs for the whole session and leaves no garbage.
+        var retry = Wait.Seconds(PurchasingRetrySeconds);
         while (true)
         {
             if (PurshaseManager.IsInitialized || PurshaseManager.Instance is not { } manager)
@@ -150,7 +153,7 @@ public sealed class Loader : Behaviour
                 manager.InitializePurchasing();
             }
 
-            yield return Wait.Seconds(PurchasingRetrySeconds);
+            yield return retry;
         }
     }
 

@@ -7,11 +7,13 @@ using Twinsight.Game.Monetisation;
 using Twinsight.Game.Profiles;
 using Twinsight.Game.Services;
 using Twinsight.Game.UI;
+using Twinsight.Game.UI.Widgets;
 
 namespace Twinsight.Game.Shell;
 
 /// <summary>
-/// The options: sound, music and vibration switches, the legal pages, removing ads and restoring
+/// The options: sound, music and vibration switches (with a volume bar for effects and one for music),
+/// the legal pages, removing ads and restoring
 /// purchases, sharing the game, the studio's page and four more games, and the version. The switches
 /// follow the profile each time it opens; the profile is saved at the game's next save point.
 /// </summary>
@@ -27,6 +29,11 @@ public sealed class PauseDialog : PromptDialog
 
     public static readonly Vector2 RowSize = new(800, 112);
 
+    /// <summary>Where a volume bar starts in its row and how wide it is; its knob stays clear of the switch.</summary>
+    public const float VolumeBarLeft = 340;
+
+    public const float VolumeBarWidth = 250;
+
     static PauseDialog()
     {
         StaticState.OnReset(() => Instance = null);
@@ -39,6 +46,12 @@ public sealed class PauseDialog : PromptDialog
     public Switch? MusicToggle { get; set; }
 
     public Switch? HapticsToggle { get; set; }
+
+    /// <summary>The effects' volume, 0 to 100 per cent, between the sound row's caption and its switch.</summary>
+    public SeekBar? SoundVolumeBar { get; set; }
+
+    /// <summary>The music's volume, 0 to 100 per cent.</summary>
+    public SeekBar? MusicVolumeBar { get; set; }
 
     public Label? Caption { get; set; }
 
@@ -110,8 +123,10 @@ public sealed class PauseDialog : PromptDialog
 
         dialog.SoundToggle = SwitchRow(list, kit, "Sound", "icon_sound", "Sounds", out var soundCaption);
         dialog.SoundCaption = soundCaption;
+        dialog.SoundVolumeBar = VolumeBar(dialog.SoundToggle, kit, soundCaption);
         dialog.MusicToggle = SwitchRow(list, kit, "Music", "icon_music", "Music", out var musicCaption);
         dialog.MusicCaption = musicCaption;
+        dialog.MusicVolumeBar = VolumeBar(dialog.MusicToggle, kit, musicCaption);
         dialog.HapticsToggle = SwitchRow(list, kit, "Haptics", "icon_vibration", Localization.Get(StringName.Haptics) ?? "Vibration", out var hapticsCaption);
         dialog.HapticsCaption = hapticsCaption;
 
@@ -209,6 +224,8 @@ public sealed class PauseDialog : PromptDialog
             SoundToggle?.Set(Profile.Sound, animate: false);
             MusicToggle?.Set(Profile.Music, animate: false);
             HapticsToggle?.Set(Profile.Haptics, animate: false);
+            SoundVolumeBar?.SetValueWithoutNotify(Profile.SoundVolume);
+            MusicVolumeBar?.SetValueWithoutNotify(Profile.MusicVolume);
         }
 
         RestoreButton?.SetActive(false);
@@ -269,6 +286,23 @@ public sealed class PauseDialog : PromptDialog
         }
 
         Sound.Play(SoundName.Click);
+    }
+
+    /// <summary>The effects' volume from its bar, in whole per cent.</summary>
+    public void OnSoundVolume(float value)
+    {
+        if (Profile.Instance is not null)
+        {
+            Profile.SoundVolume = (int)MathF.Round(value);
+        }
+    }
+
+    public void OnMusicVolume(float value)
+    {
+        if (Profile.Instance is not null)
+        {
+            Profile.MusicVolume = (int)MathF.Round(value);
+        }
     }
 
     public void OnHaptics(bool value)
@@ -352,6 +386,8 @@ public sealed class PauseDialog : PromptDialog
         SoundToggle?.ValueChanged += OnSound;
         MusicToggle?.ValueChanged += OnMusic;
         HapticsToggle?.ValueChanged += OnHaptics;
+        SoundVolumeBar?.Changed += OnSoundVolume;
+        MusicVolumeBar?.Changed += OnMusicVolume;
         ReducedMotionToggle?.ValueChanged += OnReducedMotion;
     }
 
@@ -395,6 +431,20 @@ public sealed class PauseDialog : PromptDialog
         var toggle = UIBuilder.CreateSwitch(row.Transform, "Toggle");
         toggle.GameObject.RectTransform!.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(140, 70));
         return toggle;
+    }
+
+    /// <summary>A volume bar in a switch row, between its caption (narrowed to make room) and the switch.</summary>
+    private static SeekBar VolumeBar(Switch toggle, DialogKit kit, Label caption)
+    {
+        var row = toggle.Transform.Parent!;
+        caption.RectTransform.Set(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(124, 0), new Vector2(VolumeBarLeft - 124 - 16, 0));
+        var bar = new WidgetKit(kit).CreateSeekBar(row, "Volume", VolumeBarWidth);
+        bar.GameObject.RectTransform!.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(VolumeBarLeft, 0), new Vector2(VolumeBarWidth, 70));
+        bar.Min = 0;
+        bar.Max = Profile.MaxVolume;
+        bar.Step = 10;
+        bar.SetValueWithoutNotify(Profile.MaxVolume);
+        return bar;
     }
 
     private static RectTransform Row(RectTransform list, string name)

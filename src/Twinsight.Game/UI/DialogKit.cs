@@ -53,11 +53,11 @@ public sealed class DialogKit(UIKit kit)
         var root = GameObject.CreateUI(name, parent);
         root.RectTransform!.Stretch();
 
-        var backdrop = UIBuilder.CreateImage(root.Transform, "Backdrop", DimColor);
-        backdrop.RectTransform.Stretch();
-
-        // The backdrop reaches past the canvas so a window of another shape is dimmed edge to edge.
-        backdrop.RectTransform.SizeDelta = new Vector2(4000, 4000);
+        // The dim covers the whole window, whatever its shape, and again each time the shape changes.
+        var dim = UIBackImage.Create(root.Transform, UIBuilder.PlainSprite(root.Host), useBackColor: false);
+        var backdrop = dim.Picture!;
+        backdrop.Color = DimColor;
+        backdrop.RaycastTarget = true;
         var taps = backdrop.GameObject.AddComponent<TapCatcher>();
 
         var panel = GameObject.CreateUI("Panel", root.Transform);

@@ -14,7 +14,8 @@ public static class MyUtils
         var t = float.IsNaN(seconds) || seconds <= 0f ? 0 : seconds >= int.MaxValue ? int.MaxValue : (int)seconds;
         var minutes = t / 60;
         var rest = t % 60;
-        return minutes.ToString(CultureInfo.InvariantCulture) + ":" + rest.ToString("00", CultureInfo.InvariantCulture);
+        // One string, written in place: the countdown asks for one every second.
+        return string.Create(CultureInfo.InvariantCulture, $"{minutes}:{rest:00}");
     }
 
     /// <summary>

@@ -138,6 +138,26 @@ public sealed class EventSystemTests : UITest
     }
 
     [Fact]
+    public void The_deepest_camera_takes_the_tap_and_among_equal_depths_the_one_made_later()
+    {
+        var low = MakeWorldCamera(out var lowCamera);
+        var first = MakeWorldCamera(out var firstCamera);
+        firstCamera.Depth = 1;
+        var second = MakeWorldCamera(out var secondCamera);
+        secondCamera.Depth = 1;
+        Listen(low, "low");
+        Listen(first, "first");
+        Listen(second, "second");
+
+        Tap(500, 500);
+        firstCamera.Depth = 2;
+        Tap(500, 500);
+        lowCamera.Depth = 5;
+        Tap(500, 500);
+        Assert.Equal(["second:Click", "first:Click", "low:Click"], Clicks());
+    }
+
+    [Fact]
     public void Canvas_groups_let_pointers_through_or_make_buttons_ignore_them()
     {
         var canvas = MakeCanvas();

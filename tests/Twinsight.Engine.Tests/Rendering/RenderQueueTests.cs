@@ -83,6 +83,28 @@ public sealed class RenderQueueTests : EngineTest
     }
 
     [Fact]
+    public void Canvases_of_one_sort_order_draw_in_hierarchy_order_whatever_their_depth_and_creation()
+    {
+        // Made in an order unlike the hierarchy's: a later sibling first, deep ones beside shallow ones.
+        var second = new GameObject("Second");
+        var first = new GameObject("First");
+        first.Transform.SetSiblingIndex(0);
+        var deep = new GameObject("Holder", new GameObject("Branch", second.Transform).Transform);
+        var deepCanvas = UIBuilder.CreateCanvas("Deep");
+        deepCanvas.Transform.SetParent(deep.Transform);
+        var shallowCanvas = UIBuilder.CreateCanvas("Shallow");
+        shallowCanvas.Transform.SetParent(second.Transform);
+        shallowCanvas.Transform.SetSiblingIndex(0);
+        var firstCanvas = UIBuilder.CreateCanvas("InFirst");
+        firstCanvas.Transform.SetParent(first.Transform);
+        var back = UIBuilder.CreateCanvas("Back", sortOrder: -1);
+        back.Transform.SetParent(deep.Transform);
+
+        var order = Build().Passes.Select(p => p.Canvas!.Name);
+        Assert.Equal(["Back", "InFirst", "Shallow", "Deep"], order);
+    }
+
+    [Fact]
     public void Quad_sources_are_asked_per_camera_and_culled_like_sprites()
     {
         MakeCamera("Camera", 0, 0);

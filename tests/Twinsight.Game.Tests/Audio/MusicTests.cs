@@ -48,6 +48,37 @@ public sealed class MusicTests : GameTest
         Assert.Equal(volume, music.BackgroundAudioSource.Volume, 0.002f);
     }
 
+    [Theory]
+    [InlineData(50, 2.5f, 0.05f)]
+    [InlineData(50, 30f, 0.1f)]
+    [InlineData(50, 57.5f, 0.05f)]
+    [InlineData(0, 30f, 0f)]
+    public void The_players_music_volume_scales_the_whole_fade_curve(int percent, float at, float volume)
+    {
+        Profile.MusicVolume = percent;
+        var music = Player(1f, Track("a", 60f), Track("b", 60f));
+        Host.Step(2);
+        StepTo(music, at);
+        Assert.Equal(volume, music.BackgroundAudioSource!.Volume, 0.002f);
+    }
+
+    [Fact]
+    public void A_track_at_full_volume_follows_the_bar_at_once()
+    {
+        var music = Player(1f, Track("a", 60f), Track("b", 60f));
+        Host.Step(2);
+        StepTo(music, 20f);
+        Assert.Equal(0.2f, music.BackgroundAudioSource!.Volume, 0.002f);
+
+        Profile.MusicVolume = 25;
+        Assert.Equal(0.05f, music.BackgroundAudioSource.Volume, 0.002f);
+        Host.Step(5);
+        Assert.Equal(0.05f, music.BackgroundAudioSource.Volume, 0.002f);
+        Profile.MusicVolume = 250;
+        Assert.Equal(100, Profile.MusicVolume);
+        Assert.Equal(0.2f, music.BackgroundAudioSource.Volume, 0.002f);
+    }
+
     [Fact]
     public void The_rotation_starts_at_the_second_track_waits_between_tracks_and_wraps()
     {

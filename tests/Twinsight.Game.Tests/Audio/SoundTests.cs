@@ -87,6 +87,31 @@ public sealed class SoundTests : GameTest
     }
 
     [Fact]
+    public void Effects_play_at_the_players_volume_those_sounding_follow_it_and_sound_off_still_silences_them()
+    {
+        WithProfile();
+        Profile.SoundVolume = 50;
+        var sound = Player();
+        Sound.Play(SoundName.HogEnd);
+        var first = Backend.Played[0];
+        Assert.Equal(0.5f, first.Volume, 3);
+
+        Profile.SoundVolume = 20;
+        Assert.Equal(0.2f, Backend.GetVolume(first.Voice), 3);
+        Sound.Play(SoundName.Click);
+        Assert.Equal(0.2f, Backend.Played[1].Volume, 3);
+
+        // The volume is no switch: at 0 the setting stays on, and sound off stops what sounds.
+        Profile.SoundVolume = 0;
+        Assert.True(Profile.Sound);
+        Profile.SoundVolume = 70;
+        Profile.Sound = false;
+        Assert.Equal(0, sound.Source!.OneShotCount);
+        Sound.Play(SoundName.Click);
+        Assert.Equal(2, Backend.Played.Count);
+    }
+
+    [Fact]
     public void A_wrong_number_of_clips_is_reported_and_playing_goes_on_with_those_there_are()
     {
         Sound.Create(new GameObject("Sound"), Effects().Take(3), _Vibration);

@@ -117,6 +117,34 @@ public sealed class SessionRulesTests : SessionTest
     }
 
     [Fact]
+    public void A_hint_highlights_the_hinted_item_with_an_outlined_glow_until_it_is_found_and_hinting_it_again_keeps_one()
+    {
+        Play(level: 3);
+        Screen.OnHint();
+        Step(5);
+        var hinted = Differences.Single(d => Scene.World!.GetItem(d)!.IsHighlighted);
+        var group = Scene.World!.GetItem(hinted)!;
+        var outline = Assert.Single(group.GameObject.GetComponentsInChildren<Twinsight.Game.UI.SpriteOutliner>());
+        Assert.Equal(BlendMode.Additive, outline.spriteRenderer!.Blend);
+        Step(20);
+        Assert.True(group.IsHighlighted, "the highlight went before the item was found");
+        var quads = new List<SpriteQuad>();
+        outline.CollectQuads(LocationAPI.Instance!.CameraWorld!, quads);
+        var ring = Assert.Single(quads);
+        Assert.True(ring.Texture.Width > outline.spriteRenderer.Sprite!.Width, "the ring is no wider than the item");
+
+        Scene.HintItem(hinted);
+        Step(2);
+        Assert.Single(group.GameObject.GetComponentsInChildren<Twinsight.Game.UI.SpriteOutliner>());
+        Assert.Empty(Logs.TextsAt(LogLevel.Error));
+
+        Find(hinted);
+        Assert.False(group.IsHighlighted);
+        Assert.Empty(group.GameObject.GetComponentsInChildren<Twinsight.Game.UI.SpriteOutliner>());
+        Assert.All(Differences, d => Assert.False(Scene.World.GetItem(d)!.IsHighlighted, d));
+    }
+
+    [Fact]
     public void Without_hints_and_videos_the_no_video_message_pauses_and_its_close_gives_one_hint_per_level()
     {
         Play(level: 1);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Twinsight.Engine;
+using Twinsight.Game.Audio;
 using Twinsight.Game.Profiles;
 using Twinsight.Game.Scenes;
 using Twinsight.Game.Session;
@@ -89,6 +91,44 @@ public sealed class DisplayOptionsTests : SessionTest
                 Assert.True(p[0] > p[1] + 60 && p[2] > p[1] + 60, $"not magenta: {p[0]} {p[1]} {p[2]}");
                 break;
         }
+    }
+
+    [Fact]
+    public void The_volume_bars_set_music_and_effects_leave_the_switches_alone_and_come_back_after_a_restart()
+    {
+        Play(level: 3);
+        Screen.PauseHandler();
+        Assert.True(StepUntil(() => Options.IsVisible && !UIManager.Instance!.Blocked, 30));
+        Assert.Equal(100, Options.MusicVolumeBar!.Value);
+
+        var music = Options.MusicVolumeBar.FocusRect.GetWorldCorners();
+        var y = (music[0].Y + music[2].Y) / 2;
+        var x = (float t) => music[0].X + ((music[2].X - music[0].X) * t);
+        Backend.Drag(new Vector2(x(0.9f), y), new Vector2(x(1 / 3f), y));
+        Step(13);
+        Assert.InRange(Profile.MusicVolume, 31, 35);
+        Assert.Equal(Profile.MusicVolume * 0.002f, Music.Instance!.Level, 4);
+
+        var effects = Options.SoundVolumeBar!.FocusRect.GetWorldCorners();
+        Backend.Tap(new Vector2(effects[0].X + 1, (effects[0].Y + effects[2].Y) / 2));
+        Step(2);
+        Assert.InRange(Profile.SoundVolume, 0, 2);
+        Assert.Equal(Profile.SoundVolume / 100f, Sound.Instance!.Source!.Volume, 3);
+        Assert.True(Profile.Music && Profile.Sound, "a bar moved a switch");
+        Assert.True(Options.MusicToggle!.IsOn && Options.SoundToggle!.IsOn);
+
+        var stored = (Profile.MusicVolume, Profile.SoundVolume);
+        Restart();
+        Ads.Complete();
+        if (StepUntil(() => ConsentWindow.Instance is { IsAsking: true }, 20))
+        {
+            PressEnter();
+        }
+
+        Assert.True(StepUntil(() => PauseDialog.Instance is not null && GameDifferencesDialog.Instance is { State: StateName.Idle }));
+        Assert.Equal(stored, (Profile.MusicVolume, Profile.SoundVolume));
+        PauseDialog.Instance!.Show();
+        Assert.Equal(stored, ((int)PauseDialog.Instance.MusicVolumeBar!.Value, (int)PauseDialog.Instance.SoundVolumeBar!.Value));
     }
 
     [Fact]

@@ -54,6 +54,21 @@ public sealed class SeekBar : Behaviour, IPointerDownHandler, IDragHandler, IPoi
         }
     }
 
+    /// <summary>Moves the bar to <paramref name="value"/> without raising <see cref="Changed"/>, for showing a stored setting.</summary>
+    public void SetValueWithoutNotify(float value)
+    {
+        var changed = Changed;
+        Changed = null;
+        try
+        {
+            Value = value;
+        }
+        finally
+        {
+            Changed = changed;
+        }
+    }
+
     /// <summary>The value as a fraction of the range.</summary>
     public float Normalized => Max > Min ? (_Value - Min) / (Max - Min) : 0f;
 
