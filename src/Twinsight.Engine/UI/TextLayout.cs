@@ -47,7 +47,7 @@ public sealed class TextLayout
     // The working lists of a layout, kept per thread: a label laid out again (a countdown each second)
     // then allocates only what it keeps. Taken out while in use, so a nested layout makes its own.
     [ThreadStatic]
-    private static Scratch? t_Scratch;
+    private static Scratch? _Scratch;
 
     private enum ItemKind
     {
@@ -75,8 +75,8 @@ public sealed class TextLayout
         HashSet<int>? missing = null;
         Dictionary<Font, HashSet<int>>? requests = null;
         var ppu = pixelsPerUnit > 0 && float.IsFinite(pixelsPerUnit) ? pixelsPerUnit : 1f;
-        var scratch = t_Scratch ?? new Scratch();
-        t_Scratch = null;
+        var scratch = _Scratch ?? new Scratch();
+        _Scratch = null;
         var items = scratch.Items;
         items.Clear();
         for (var r = 0; r < runs.Count; r++)
@@ -265,7 +265,7 @@ public sealed class TextLayout
         layout.Missing = missing ?? NoneMissing;
         layout.Requests = requests ?? NoRequests;
         items.Clear();
-        t_Scratch = scratch;
+        _Scratch = scratch;
         return layout;
     }
 
