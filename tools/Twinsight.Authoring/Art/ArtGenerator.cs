@@ -32,39 +32,39 @@ public static class ArtGenerator
         foreach (var group in Markers.All.GroupBy(m => m.Sheet))
         {
             // Frames of every animation of the sheet in one grid, animation after animation.
-            var specs = group.ToList();
-            var fw = specs.Max(s => s.FrameWidth);
-            var fh = specs.Max(s => s.FrameHeight);
-            var total = specs.Sum(s => s.FrameCount);
+            var recipes = group.ToList();
+            var fw = recipes.Max(s => s.FrameWidth);
+            var fh = recipes.Max(s => s.FrameHeight);
+            var total = recipes.Sum(s => s.FrameCount);
             var columns = Math.Min(total, MaxSheetWidth / fw);
             var rows = (total + columns - 1) / columns;
             using var sheet = Draw.NewBitmap(columns * fw, rows * fh);
             using var canvas = new SKCanvas(sheet);
             var slot = 0;
-            foreach (var spec in specs)
+            foreach (var recipe in recipes)
             {
                 var frames = new List<MarkerFrame>();
-                for (var f = 0; f < spec.FrameCount; f++, slot++)
+                for (var f = 0; f < recipe.FrameCount; f++, slot++)
                 {
                     var x = slot % columns * fw;
                     var y = slot / columns * fh;
                     canvas.Save();
-                    canvas.ClipRect(new SKRect(x, y, x + spec.FrameWidth, y + spec.FrameHeight));
+                    canvas.ClipRect(new SKRect(x, y, x + recipe.FrameWidth, y + recipe.FrameHeight));
                     canvas.Translate(x, y);
-                    spec.Paint(canvas, spec.Phase(f));
+                    recipe.Paint(canvas, recipe.Phase(f));
                     canvas.Restore();
-                    frames.Add(new MarkerFrame(x, y, spec.FrameWidth, spec.FrameHeight, spec.FrameDuration));
+                    frames.Add(new MarkerFrame(x, y, recipe.FrameWidth, recipe.FrameHeight, recipe.FrameDuration));
                 }
 
                 animations.Add(new MarkerAnimation(
-                    spec.Name,
-                    spec.Sheet,
-                    spec.Loop,
-                    spec.FrameDuration,
-                    Math.Round(spec.FrameDuration * spec.FrameCount, 6),
-                    spec.FrameWidth,
-                    spec.FrameHeight,
-                    new MarkerPivot(Math.Round(spec.Pivot.X, 4), Math.Round(spec.Pivot.Y, 4)),
+                    recipe.Name,
+                    recipe.Sheet,
+                    recipe.Loop,
+                    recipe.FrameDuration,
+                    Math.Round(recipe.FrameDuration * recipe.FrameCount, 6),
+                    recipe.FrameWidth,
+                    recipe.FrameHeight,
+                    new MarkerPivot(Math.Round(recipe.Pivot.X, 4), Math.Round(recipe.Pivot.Y, 4)),
                     frames));
             }
 
