@@ -23,6 +23,9 @@ public static class HogSceneBuilder
     /// <summary>Height of the top and the bottom panel, in canvas units. Equal, so the stacked views sit between them.</summary>
     public const float PanelHeight = 220;
 
+    /// <summary>Width of the tall layout's column of panels, in canvas units.</summary>
+    public const float ColumnWidth = 1080;
+
     /// <summary>Canvas units of a picture view before it is fitted to the screen: the pictures' 10:7.</summary>
     public static readonly Vector2 ViewSize = new(1000, 700);
 
