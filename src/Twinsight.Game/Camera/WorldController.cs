@@ -548,6 +548,8 @@ public sealed class WorldController : Behaviour,
             return;
         }
 
+        // A view that changed shape fits its own range first, or the leader's size is clamped to the old one.
+        Refit();
         if (canZoom)
         {
             _OrthographicSizeCurrent = _Initialized ? ClampSize(size) : size;

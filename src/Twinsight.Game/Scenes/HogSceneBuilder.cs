@@ -84,6 +84,8 @@ public static class HogSceneBuilder
         screen.ZoomText = zoomText;
         screen.TopPanel = top;
         screen.BottomPanel = bottom;
+        screen.Column = column;
+        screen.SideButtons = side.Column;
         screen.Banner = banner;
         screen.remainingStars = stars;
         screen.panelItems = items;
@@ -262,7 +264,7 @@ public static class HogSceneBuilder
     /// Options, invite (or share, once invitations no longer count) and exit, in a column at the left edge
     /// under the top panel: the panels are full, and the corner of the first picture is the least looked at.
     /// </summary>
-    private static (Button Settings, Button Invite, Button Share, Button Exit, Label InviteText) BuildSideButtons(Transform screen, DialogKit kit)
+    private static (RectTransform Column, Button Settings, Button Invite, Button Share, Button Exit, Label InviteText) BuildSideButtons(Transform screen, DialogKit kit)
     {
         var column = GameObject.CreateUI("SideButtons", screen).RectTransform!;
         column.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 1), new Vector2(-520, -PanelHeight - 16), new Vector2(120, 400));
@@ -278,7 +280,7 @@ public static class HogSceneBuilder
         var text = UIBuilder.CreateLabel(count.Transform, "InviteText", string.Empty, 32, Color.White);
         text.RectTransform.Stretch();
         text.WordWrap = false;
-        return (settings, invite, share, exit, text);
+        return (column, settings, invite, share, exit, text);
     }
 
     private static Button SideButton(RectTransform column, DialogKit kit, string name, string icon, int slot)

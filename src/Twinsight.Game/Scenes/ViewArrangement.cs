@@ -61,6 +61,15 @@ public sealed record ViewArrangement(
     public static Vector2 ReferenceFor(float screenWidth, float screenHeight) =>
         IsLandscape(screenWidth, screenHeight) ? LandscapeReference : PortraitReference;
 
+    /// <summary>Screen pixels per canvas unit: the canvas fits its whole reference rectangle into the window.</summary>
+    public static float ScaleFor(float screenWidth, float screenHeight)
+    {
+        var sw = Math.Max(1f, screenWidth);
+        var sh = Math.Max(1f, screenHeight);
+        var reference = ReferenceFor(sw, sh);
+        return Math.Min(sw / reference.X, sh / reference.Y);
+    }
+
     /// <summary>Lays the game screen out in a window of this size; <paramref name="panels"/> defaults to the game screen's own.</summary>
     public static ViewArrangement Compute(float screenWidth, float screenHeight, ScreenPanels? panels = null)
     {
@@ -68,10 +77,8 @@ public sealed record ViewArrangement(
         var sw = Math.Max(1f, screenWidth);
         var sh = Math.Max(1f, screenHeight);
         var landscape = IsLandscape(sw, sh);
-        var reference = landscape ? LandscapeReference : PortraitReference;
 
-        // The canvas fits its whole reference rectangle into the window.
-        var scale = Math.Min(sw / reference.X, sh / reference.Y);
+        var scale = ScaleFor(sw, sh);
         var banner = scale * p.Banner;
         var bottom = scale * p.Bottom;
         var top = p.HasTopPanel ? scale * p.Top : 0;
