@@ -106,6 +106,7 @@ public static class HogSceneBuilder
         side.Invite.Clicked += screen.OnInvite;
         side.Share.Clicked += screen.OnShare;
         side.Exit.Clicked += screen.OnExit;
+        screenObject.AddComponent<GameKeys>().Screen = screen;
         screen.hasInviteFriendButton = true;
         screen.inviteButton = side.Invite.GameObject;
         screen.shareButton = side.Share.GameObject;
@@ -126,6 +127,7 @@ public static class HogSceneBuilder
             ExitDialog.Create(dialogs.Canvas.Transform, kit),
             InviteDialog.Create(dialogs.Canvas.Transform, kit, DataBase.Instance is null ? 5 : DataBase.MetagameConfig.MaxInvite),
             GDPRDialog.Create(dialogs.Canvas.Transform, kit),
+            HelpDialog.Create(dialogs.Canvas.Transform, kit, StringTableFile.Load(AssetStore.For(host).ResolvePath(HelpDialog.TableName))),
         })
         {
             dialogs.Insert(dialog);
