@@ -110,6 +110,62 @@ public sealed class GameKeysTests : SessionTest
         Assert.True(Screen.Controller!.InputEnabled);
     }
 
+    [Fact]
+    public void Tab_moves_a_visible_ring_over_the_exit_prompt_buttons_and_Enter_presses_the_focused_one()
+    {
+        Play(level: 2);
+        Screen.OnExit();
+        var exit = ExitDialog.Instance!;
+        Assert.True(StepUntil(() => exit.IsVisible && !UIManager.Instance!.Blocked, 20));
+        var focus = exit.GetComponent<DialogFocus>()!;
+        Assert.Null(focus.Focused);
+        Assert.False(focus.Ring!.GameObject.ActiveSelf);
+
+        var order = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            Press(Key.Tab);
+            order.Add(focus.Focused!.GameObject.Name);
+        }
+
+        // The answers from the left, the close control last, then round again.
+        Assert.Equal(["Yes", "No", "Close", "Yes"], order);
+        Backend.Enqueue(InputEvent.Press(Key.LeftShift));
+        Backend.Enqueue(InputEvent.Press(Key.Tab), 1);
+        Backend.Enqueue(InputEvent.Release(Key.Tab), 2);
+        Backend.Enqueue(InputEvent.Release(Key.LeftShift), 2);
+        Step(4);
+        Assert.Equal("Close", focus.Focused!.GameObject.Name);
+        Press(Key.Tab);
+        Press(Key.Tab);
+        Assert.Equal("No", focus.Focused!.GameObject.Name);
+
+        // The ring is on screen around the focused button.
+        Assert.True(focus.Ring.GameObject.ActiveInHierarchy);
+        var ring = Corners(focus.Ring.RectTransform);
+        var button = Corners(focus.Focused.GameObject.RectTransform!);
+        Assert.True(ring.X < button.X && ring.XMax > button.XMax && ring.Y < button.Y && ring.YMax > button.YMax, $"ring {ring} around {button}");
+
+        // Enter answers No: the prompt closes and play goes on.
+        Press(Key.Enter);
+        Assert.True(StepUntil(() => !exit.IsVisible && !Screen.IsPaused, 20));
+        Assert.False(Current.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(860, 640, 1080, 1920, false, 1f)]
+    [InlineData(860, 640, 3072, 1920, true, 1.5f)]
+    [InlineData(1000, 1400, 3072, 1920, true, 1.2342857f)]
+    [InlineData(1000, 1900, 3072, 1920, true, 1f)]
+    public void A_dialog_grows_on_a_wide_window_within_the_window_and_keeps_its_size_on_a_tall_one(float w, float h, float cw, float ch, bool wide, float growth) =>
+        Assert.Equal(growth, Twinsight.Game.UI.DialogFit.GrowthFor(new Vector2(w, h), new Vector2(cw, ch), wide), 4);
+
+    private static Rect Corners(RectTransform rect)
+    {
+        var c = rect.GetWorldCorners();
+        return Rect.FromMinMax(new Vector2(c[0].X, c[0].Y), new Vector2(c[2].X, c[2].Y));
+    }
+
     private void Press(Key key)
     {
         Backend.PressKey(key);
