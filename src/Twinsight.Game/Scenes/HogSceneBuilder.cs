@@ -86,6 +86,7 @@ public static class HogSceneBuilder
         screen.BottomPanel = bottom;
         screen.Column = column;
         screen.SideButtons = side.Column;
+        screen.SideButtonSlots = [(Rt(side.Settings), 0), (Rt(side.Invite), 1), (Rt(side.Share), 1), (Rt(side.Exit), 2)];
         screen.Banner = banner;
         screen.remainingStars = stars;
         screen.panelItems = items;
@@ -141,6 +142,8 @@ public static class HogSceneBuilder
         screenObject.SetActive(true);
         return screen;
     }
+
+    private static RectTransform Rt(Button button) => button.GameObject.RectTransform!;
 
     private static Camera MakeCamera(string name, int layer, float depth)
     {
@@ -288,7 +291,7 @@ public static class HogSceneBuilder
     private static Button SideButton(RectTransform column, DialogKit kit, string name, string icon, int slot)
     {
         var button = kit.CreateRoundButton(column, name, icon);
-        button.GameObject.RectTransform!.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, -slot * 130), new Vector2(116, 116));
+        button.GameObject.RectTransform!.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, -slot * GameDifferencesDialog.SideButtonPitch), new Vector2(116, 116));
         return button;
     }
 

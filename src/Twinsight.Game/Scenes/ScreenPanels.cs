@@ -24,6 +24,24 @@ public sealed record ScreenPanels(float Top, float Bottom, float Banner, float C
     /// <summary>The pill's centre from the tall column's centre line.</summary>
     public float ZoomBadgeX { get; init; } = 380;
 
+    /// <summary>The options, invite and exit buttons side by side, as the wide layout puts them in the top panel.</summary>
+    public Vector2 SideRow { get; init; } = new(376, 116);
+
+    /// <summary>How far right of the top panel's centre the countdown's pill reaches.</summary>
+    public float TimerReach { get; init; } = 175;
+
+    /// <summary>How far left of the top panel's right edge the stars reach.</summary>
+    public float StarsReach { get; init; } = 370;
+
+    /// <summary>How far above the panel's middle line its buttons and labels sit.</summary>
+    public float PanelContentRise { get; init; } = 10;
+
+    /// <summary>How far right of the item panel's left edge the item cells reach.</summary>
+    public float ItemsReach { get; init; } = 710;
+
+    /// <summary>How far left of the item panel's right edge the shop button reaches.</summary>
+    public float ShopReach { get; init; } = 378;
+
     /// <summary>The same panels with a banner strip of this height.</summary>
     public ScreenPanels WithBanner(float banner) => this with { Banner = banner };
 }

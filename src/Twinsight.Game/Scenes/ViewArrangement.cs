@@ -19,8 +19,8 @@ namespace Twinsight.Game.Scenes;
 /// <param name="TopPanel">The top panel's area (pause, level, countdown, stars); empty without one.</param>
 /// <param name="BottomPanel">The item panel with the hint button, standing on the banner's strip.</param>
 /// <param name="Banner">The banner's strip along the bottom edge; empty without a banner.</param>
-/// <param name="SideButtons">The options, invite and exit column, over the first view's top-left corner.</param>
-/// <param name="ZoomBadge">The zoom percentage's pill, over a view's top-right corner.</param>
+/// <param name="SideButtons">The options, invite and exit buttons: a column over the first view's top-left corner when tall, a row in the top panel when wide.</param>
+/// <param name="ZoomBadge">The zoom percentage's pill: over the first view's top-right corner when tall, in the item panel when wide.</param>
 public sealed record ViewArrangement(
     bool Landscape,
     float Scale,
@@ -41,9 +41,6 @@ public sealed record ViewArrangement(
 
     /// <summary>Canvas units between the two side-by-side views and between them and the window's edges.</summary>
     public const float LandscapeGap = 16;
-
-    /// <summary>Canvas units the overlays keep from their view's corner in the wide layout.</summary>
-    public const float OverlayInset = 20;
 
     /// <summary>Canvas units the overlays hang below the top panel in the tall layout.</summary>
     public const float PortraitOverlayDrop = 16;
@@ -130,10 +127,16 @@ public sealed record ViewArrangement(
         var zoomSize = p.ZoomBadge * scale;
         if (landscape)
         {
-            var inset = OverlayInset * scale;
-            side = new Rect(first.X + inset, first.YMax - inset - sideSize.Y, sideSize.X, sideSize.Y);
-            var zoomView = p.TwoViews ? second : first;
-            zoom = new Rect(zoomView.XMax - inset - zoomSize.X, zoomView.YMax - inset - zoomSize.Y, zoomSize.X, zoomSize.Y);
+            // Wide panels have room to spare, so nothing covers the pictures: the options, invite and exit
+            // buttons go in a row between the countdown and the stars, the zoom pill between the item cells
+            // and the shop.
+            var rowSize = p.SideRow * scale;
+            var rowLeft = topPanel.Center.X + (p.TimerReach * scale);
+            var rowRight = topPanel.XMax - (p.StarsReach * scale);
+            side = Rect.FromCenter(new Vector2((rowLeft + rowRight) / 2, topPanel.Center.Y + (p.PanelContentRise * scale)), rowSize);
+            var pillLeft = bottomPanel.X + (p.ItemsReach * scale);
+            var pillRight = bottomPanel.XMax - (p.ShopReach * scale);
+            zoom = Rect.FromCenter(new Vector2((pillLeft + pillRight) / 2, bottomPanel.Center.Y), zoomSize);
         }
         else
         {

@@ -34,7 +34,7 @@ public sealed class GameDifferencesDialog : GameDialog
     private Vector4 _RectCam;
     private Vector2 _ArrangedFor;
     private Vector2? _ViewUnits;
-    private float _BannerPixels;
+    private bool _BannerReserved;
     private float _BannerSize;
     private float _BottomSize;
     private int _Remaining;
@@ -133,6 +133,12 @@ public sealed class GameDifferencesDialog : GameDialog
 
     /// <summary>The options, invite and exit buttons, at the first view's top-left corner.</summary>
     public RectTransform? SideButtons { get; set; }
+
+    /// <summary>The side buttons with their places from the first (0): options, invite or share, exit.</summary>
+    public IReadOnlyList<(RectTransform Button, int Slot)> SideButtonSlots { get; set; } = [];
+
+    /// <summary>Canvas units from one side button to the next.</summary>
+    public const float SideButtonPitch = 130;
 
     /// <summary>Where the views and panels are for the window's present size; null before the level is shown.</summary>
     public ViewArrangement? Arrangement { get; private set; }
@@ -398,8 +404,8 @@ public sealed class GameDifferencesDialog : GameDialog
             return;
         }
 
-        // Kept in pixels: the strip's height in canvas units depends on the layout in use.
-        _BannerPixels = ads.BannerHeight;
+        // Measured again at every layout: the strip's height follows the window's size.
+        _BannerReserved = true;
     }
 
     /// <summary>
@@ -420,7 +426,7 @@ public sealed class GameDifferencesDialog : GameDialog
         }
 
         var scale = ViewArrangement.ScaleFor(sw, sh);
-        var bannerUnits = _BannerPixels / scale;
+        var bannerUnits = (_BannerReserved ? AdsManager.Instance?.BannerHeight ?? 0 : 0) / scale;
         Banner?.SizeDelta = new Vector2(Banner.SizeDelta.X, bannerUnits);
         // The touch area is resized to the fitted view; every layout starts from its authored size.
         _ViewUnits ??= Controller?.RT?.Size ?? HogSceneBuilder.ViewSize;
@@ -451,6 +457,12 @@ public sealed class GameDifferencesDialog : GameDialog
 
         BottomPanel?.AnchoredPosition = new Vector2(BottomPanel.AnchoredPosition.X, bannerUnits);
         PlaceOverlay(SideButtons, arrangement.SideButtons, arrangement);
+        foreach (var (button, slot) in SideButtonSlots)
+        {
+            // A column under the top panel when tall, a row in it when wide.
+            button.AnchoredPosition = arrangement.Landscape ? new Vector2(slot * SideButtonPitch, 0) : new Vector2(0, -slot * SideButtonPitch);
+        }
+
         PlaceOverlay(ZoomObject?.RectTransform, arrangement.ZoomBadge, arrangement);
     }
 

@@ -47,6 +47,23 @@ public sealed class LayoutSwitchTests : SessionTest
         Assert.Equal(Scene.TotalItems - 3, Screen.RemainingCount);
     }
 
+    [Fact]
+    public void From_the_banner_level_on_the_item_panel_stands_on_the_banner_strip_in_either_shape()
+    {
+        Play(level: 3);
+        Ads.BannerHeight = 120;
+        foreach (var (width, height) in new[] { (1920, 1080), (1080, 1920), (540, 960) })
+        {
+            Resize(width, height);
+            var a = Screen.Arrangement!;
+            Assert.Equal(120, a.Banner.Height, 1);
+            var corners = Screen.BottomPanel!.GetWorldCorners();
+            Assert.Equal(120, corners[0].Y, 1);
+            Assert.Equal(a.BottomPanel.YMax, corners[2].Y, 1);
+            Assert.True(a.Second.Y >= a.BottomPanel.YMax - 0.01f, $"{a.Second} above {a.BottomPanel}");
+        }
+    }
+
     private void Resize(int width, int height)
     {
         Backend.ScreenWidth = width;

@@ -44,9 +44,10 @@ public sealed class ViewArrangementTests
         Assert.Equal(a.Banner.YMax, a.BottomPanel.Y, 2);
         Assert.Equal(banner * a.Scale, a.Banner.Height, 2);
 
-        // The overlays sit inside the corners they belong to.
-        Assert.True(Inside(a.First, a.SideButtons));
-        Assert.True(Inside(a.Second, a.ZoomBadge));
+        // Nothing covers the pictures: the buttons sit in the top panel, the zoom pill in the item panel.
+        Assert.True(Inside(a.TopPanel, a.SideButtons), $"{a.SideButtons} in {a.TopPanel}");
+        Assert.True(Inside(a.BottomPanel, a.ZoomBadge), $"{a.ZoomBadge} in {a.BottomPanel}");
+        Assert.True(a.SideButtons.X > a.TopPanel.Center.X + (175 * a.Scale) && a.SideButtons.XMax < a.TopPanel.XMax - (370 * a.Scale), "between the countdown and the stars");
     }
 
     [Fact]
