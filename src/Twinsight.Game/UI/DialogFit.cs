@@ -12,7 +12,7 @@ public sealed class DialogFit : Behaviour
 {
     public const float MaxGrowth = 1.5f;
 
-    public const float Fill = 0.9f;
+    public const float Fill = 0.85f;
 
     public RectTransform? Panel { get; set; }
 

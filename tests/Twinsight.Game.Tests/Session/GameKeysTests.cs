@@ -155,7 +155,7 @@ public sealed class GameKeysTests : SessionTest
     [Theory]
     [InlineData(860, 640, 1080, 1920, false, 1f)]
     [InlineData(860, 640, 3072, 1920, true, 1.5f)]
-    [InlineData(1000, 1400, 3072, 1920, true, 1.2342857f)]
+    [InlineData(1000, 1400, 3072, 1920, true, 1.1657143f)]
     [InlineData(1000, 1900, 3072, 1920, true, 1f)]
     public void A_dialog_grows_on_a_wide_window_within_the_window_and_keeps_its_size_on_a_tall_one(float w, float h, float cw, float ch, bool wide, float growth) =>
         Assert.Equal(growth, Twinsight.Game.UI.DialogFit.GrowthFor(new Vector2(w, h), new Vector2(cw, ch), wide), 4);
