@@ -14,6 +14,7 @@ namespace Twinsight.Game.Scenes;
 /// </summary>
 /// <param name="Landscape">The views sit side by side.</param>
 /// <param name="Scale">Screen pixels per canvas unit of the game screen's canvas.</param>
+/// <param name="Screen">The window's size in pixels.</param>
 /// <param name="First">The first picture's view (the complete picture; upper, or left).</param>
 /// <param name="Second">The second picture's view (lower, or right); empty with one view.</param>
 /// <param name="TopPanel">The top panel's area (pause, level, countdown, stars); empty without one.</param>
@@ -148,9 +149,6 @@ public sealed record ViewArrangement(
 
         return new ViewArrangement(landscape, scale, new Vector2(sw, sh), first, second, topPanel, bottomPanel, bannerStrip, side, zoom);
     }
-
-    /// <summary>A screen rectangle in the canvas units of this layout, relative to the canvas centre (the centre of the rectangle returned).</summary>
-    public Vector2 CanvasCentre(Rect pixels) => (pixels.Center - (Screen * 0.5f)) / Scale;
 
     private Rect Normalize(Rect pixels) => new(pixels.X / Screen.X, pixels.Y / Screen.Y, pixels.Width / Screen.X, pixels.Height / Screen.Y);
 }

@@ -428,6 +428,7 @@ public sealed class GameDifferencesDialog : GameDialog
         var scale = ViewArrangement.ScaleFor(sw, sh);
         var bannerUnits = (_BannerReserved ? AdsManager.Instance?.BannerHeight ?? 0 : 0) / scale;
         Banner?.SizeDelta = new Vector2(Banner.SizeDelta.X, bannerUnits);
+
         // The touch area is resized to the fitted view; every layout starts from its authored size.
         _ViewUnits ??= Controller?.RT?.Size ?? HogSceneBuilder.ViewSize;
         var view = _ViewUnits.Value;
@@ -466,7 +467,7 @@ public sealed class GameDifferencesDialog : GameDialog
         PlaceOverlay(ZoomObject?.RectTransform, arrangement.ZoomBadge, arrangement);
     }
 
-    /// <summary>Puts an overlay's rectangle (pivot and anchors kept) over the given screen rectangle.</summary>
+    /// <summary>Puts an overlay over the given screen rectangle: its pivot kept, anchored at the canvas centre.</summary>
     private void PlaceOverlay(RectTransform? overlay, Rect pixels, ViewArrangement arrangement)
     {
         if (overlay is null || Canvas is null)
