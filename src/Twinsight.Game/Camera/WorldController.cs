@@ -235,7 +235,8 @@ public sealed class WorldController : Behaviour,
     /// </summary>
     public void ZoomBy(float factor, Vector2 screen)
     {
-        if (!_Initialized || CameraWorld is null || factor <= 0 || !canZoom)
+        // As the wheel: nothing on a level without zoom.
+        if (!_Initialized || CameraWorld is null || factor <= 0 || !canZoom || !HogRules.UseZoom)
         {
             return;
         }
