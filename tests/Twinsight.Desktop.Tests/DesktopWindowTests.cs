@@ -61,6 +61,18 @@ public sealed partial class DesktopWindowTests : IDisposable
         Assert.True(Change(middle, last, b.Second.X, b.Second.Y) > 0.03f, "the second find is not marked in the lower picture");
     }
 
+    [WindowFact]
+    public void In_the_window_Enter_answers_the_start_dialog_and_H_takes_a_hint()
+    {
+        var data = Path.Combine(_Folder, "keys");
+        var script = Path.Combine(_Folder, "keys.txt");
+        File.WriteAllLines(script, ["wait 4", "key Enter", "wait 4.8", "key H", "wait 1.5", "quit"]);
+        var (code, output) = WindowHarness.Run(["--picture", "1", "--accept-consent", "--window", "1280x800", "--script", script, "--data-dir", data], TimeSpan.FromSeconds(120));
+        Assert.True(code == 0, output);
+        var hints = File.ReadAllLines(Path.Combine(data, "analytics", "engine-analytics.jsonl")).Count(l => l.Contains("\"hint_used\"", StringComparison.Ordinal));
+        Assert.Equal(1, hints);
+    }
+
     [MouseFact]
     public void A_window_too_tall_for_a_small_display_is_fitted_and_real_clicks_find_in_each_picture()
     {
