@@ -39,6 +39,17 @@ public sealed class WidgetsDemo : Behaviour
 
     public SeekBar? Seek { get; private set; }
 
+    /// <summary>The confetti's colours: the kit's purple, pink, yellow, green, blue and orange.</summary>
+    public static readonly Color[] ConfettiColors =
+    [
+        Color.FromBytes(0x7B, 0x4F, 0xD6),
+        Color.FromBytes(0xFF, 0x6F, 0xA8),
+        Color.FromBytes(0xFF, 0xD2, 0x4A),
+        Color.FromBytes(0x4C, 0xB8, 0x4A),
+        Color.FromBytes(0x3E, 0x8E, 0xE8),
+        Color.FromBytes(0xF2, 0x9A, 0x2E),
+    ];
+
     public static void Register(EngineHost host) => host.Scenes.Register(SceneName, _ => Build(host));
 
     public static WidgetsDemo Build(EngineHost host)
@@ -176,15 +187,21 @@ public sealed class WidgetsDemo : Behaviour
         system.Sprite = Confetti;
         system.EmissionRate = 0;
         system.Duration = 0.05f;
-        system.Bursts.Add(new ParticleBurst(0, 40));
-        system.Lifetime = new FloatRange(0.8f, 1.4f);
-        system.Speed = new FloatRange(300, 900);
-        system.Spread = 120;
-        system.Gravity = new Vector2(0, -1400);
-        system.Size = new FloatRange(24, 44);
-        system.AngularVelocity = new FloatRange(-360, 360);
-        system.StartColor = Color.FromBytes(0xFF, 0x6F, 0xA8);
-        system.ColorOverLife = new ColorGradient((0f, Color.White), (0.5f, Color.FromBytes(0xFF, 0xD2, 0x4A)), (0.8f, Color.White), (1f, Color.Clear));
+        system.Bursts.Add(new ParticleBurst(0, 60));
+
+        // Paper scraps in the art's colours: thrown up, slowed by the air, fluttering down as they turn over.
+        system.Lifetime = new FloatRange(1.6f, 2.4f);
+        system.Speed = new FloatRange(500, 1100);
+        system.Spread = 110;
+        system.EmitRadius = 20;
+        system.Drag = 2.6f;
+        system.Gravity = new Vector2(0, -900);
+        system.Size = new FloatRange(14, 24);
+        system.StartRotation = new FloatRange(0, 360);
+        system.AngularVelocity = new FloatRange(-300, 300);
+        system.FlipSpeed = new FloatRange(1.2f, 2.8f);
+        system.StartColors = ConfettiColors;
+        system.ColorOverLife = new ColorGradient((0f, Color.White), (0.75f, Color.White), (1f, Color.Clear));
         effect.AddComponent<AutodestroyParticleSystemComponent>();
         effect.SetActive(true);
     }

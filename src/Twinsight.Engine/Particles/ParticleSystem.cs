@@ -6,9 +6,10 @@ namespace Twinsight.Engine;
 /// A small sprite particle emitter. While playing it emits <see cref="EmissionRate"/> particles a
 /// second plus its <see cref="Bursts"/>, for <see cref="Duration"/> seconds (repeating when
 /// <see cref="Looping"/>). Each particle leaves a circle of <see cref="EmitRadius"/> in a direction
-/// within <see cref="Spread"/> of <see cref="Direction"/>, falls with <see cref="Gravity"/>, spins, and
-/// takes its colour and size from <see cref="ColorOverLife"/> and <see cref="SizeOverLife"/> (over its
-/// life, 0..1) until its lifetime is up. The system is alive while it emits or has particles; it
+/// within <see cref="Spread"/> of <see cref="Direction"/>, falls with <see cref="Gravity"/>, slows with
+/// <see cref="Drag"/>, spins, turns over (<see cref="FlipSpeed"/>), and takes its colour (one of
+/// <see cref="StartColors"/> when set) and size from <see cref="ColorOverLife"/> and
+/// <see cref="SizeOverLife"/> (over its life, 0..1) until its lifetime is up. The system is alive while it emits or has particles; it
 /// advances with game time in the animation step and draws its particles as quads: for the cameras
 /// on a world object, into its canvas (with the canvas groups' alpha) on a UI object.
 /// Random picks come from <see cref="Seed"/>, so a run can be repeated exactly.
@@ -92,6 +93,15 @@ public sealed class ParticleSystem : Behaviour, IAnimated, IQuadSource, ICanvasE
     public Vector2 Gravity { get; set; }
 
     public Color StartColor { get; set; } = Color.White;
+
+    /// <summary>When not empty, each particle takes one of these at random, times <see cref="StartColor"/>.</summary>
+    public Color[] StartColors { get; set; } = [];
+
+    /// <summary>Fraction of its speed a particle loses each second, as air slows a scrap of paper (0: none).</summary>
+    public float Drag { get; set; }
+
+    /// <summary>Turns per second of a particle over its own upright axis: its width narrows to an edge and back.</summary>
+    public FloatRange FlipSpeed { get; set; } = new(0f);
 
     public ColorGradient? ColorOverLife { get; set; }
 
@@ -206,10 +216,10 @@ public sealed class ParticleSystem : Behaviour, IAnimated, IQuadSource, ICanvasE
                 continue;
             }
 
-            var width = size;
+            var width = p.FlipSpeed == 0 ? size : size * Math.Max(0.08f, MathF.Abs(MathF.Cos(p.Flip * MathF.Tau)));
             var height = size * aspect;
             var local = new Rect(-sprite.Pivot.X * width, -sprite.Pivot.Y * height, width, height);
-            var color = StartColor * (ColorOverLife?.Evaluate(life) ?? Color.White);
+            var color = StartColor * p.Color * (ColorOverLife?.Evaluate(life) ?? Color.White);
             color = color with { A = color.A * alpha };
             var matrix = Matrix4x4.CreateRotationZ(p.Rotation * (MathF.PI / 180f))
                 * Matrix4x4.CreateTranslation(p.Position.X, p.Position.Y, 0f)
@@ -289,6 +299,7 @@ public sealed class ParticleSystem : Behaviour, IAnimated, IQuadSource, ICanvasE
     private void Simulate(float delta)
     {
         var kept = 0;
+        var keep = Drag > 0 ? MathF.Exp(-Drag * delta) : 1f;
         for (var i = 0; i < _Count; i++)
         {
             var p = _Particles[i];
@@ -298,9 +309,10 @@ public sealed class ParticleSystem : Behaviour, IAnimated, IQuadSource, ICanvasE
                 continue;
             }
 
-            p.Velocity += Gravity * delta;
+            p.Velocity = (p.Velocity * keep) + (Gravity * delta);
             p.Position += p.Velocity * delta;
             p.Rotation += p.AngularVelocity * delta;
+            p.Flip += p.FlipSpeed * delta;
             _Particles[kept++] = p;
         }
 
@@ -394,7 +406,15 @@ public sealed class ParticleSystem : Behaviour, IAnimated, IQuadSource, ICanvasE
             Size = Size.Pick(_Random),
             Rotation = StartRotation.Pick(_Random),
             AngularVelocity = AngularVelocity.Pick(_Random),
+
+            // Only a system with colours or flips draws for them, so other runs repeat as they always did.
+            Color = StartColors.Length > 0 ? StartColors[_Random.Next(StartColors.Length)] : Color.White,
+            FlipSpeed = FlipSpeed.Pick(_Random),
         };
+        if (_Particles[_Count - 1].FlipSpeed != 0)
+        {
+            _Particles[_Count - 1].Flip = _Random.NextSingle();
+        }
     }
 
     private struct Particle
@@ -406,5 +426,8 @@ public sealed class ParticleSystem : Behaviour, IAnimated, IQuadSource, ICanvasE
         public float Size;
         public float Rotation;
         public float AngularVelocity;
+        public Color Color;
+        public float FlipSpeed;
+        public float Flip;
     }
 }

@@ -5,7 +5,8 @@ namespace Twinsight.Engine;
 /// <summary>
 /// A UI rectangle filled with a sprite, or with its colour alone when it has none. Sliced images
 /// keep the sprite's <see cref="Sprite.Border"/> at one sprite pixel per canvas unit (shrunk when
-/// the rectangle is smaller than the borders); <see cref="PreserveAspect"/> fits a simple image
+/// the rectangle is smaller than the borders) and stretch the middle, or take the middle part of it when
+/// drawn narrower than it is; <see cref="PreserveAspect"/> fits a simple image
 /// inside its rectangle without distorting it.
 /// </summary>
 public sealed class Image : Graphic, IAssetUser
@@ -101,10 +102,18 @@ public sealed class Image : Graphic, IAssetUser
         Span<float> xs = stackalloc float[] { rect.X, rect.X + (b.X * fitX), rect.XMax - (b.Z * fitX), rect.XMax };
         Span<float> ys = stackalloc float[] { rect.Y, rect.Y + (b.Y * fitY), rect.YMax - (b.W * fitY), rect.YMax };
         var s = sprite.Source;
-        Span<float> us = stackalloc float[] { s.X, s.X + b.X, s.XMax - b.Z, s.XMax };
+
+        // A middle drawn narrower than the source's middle takes that many pixels from the source's own
+        // middle rather than squeezing all of it: the middle repeats across, and a squeeze many times over
+        // samples the texture's smallest copies, which smear the edges into grey bands.
+        var cropX = Math.Max(0, (s.Width - b.X - b.Z - (xs[2] - xs[1])) / 2);
+        var cropY = Math.Max(0, (s.Height - b.Y - b.W - (ys[2] - ys[1])) / 2);
+
+        // Each column's (and row's) source span: start, then end; the middle's trimmed by the crop.
+        Span<float> us = stackalloc float[] { s.X, s.X + b.X, s.X + b.X + cropX, s.XMax - b.Z - cropX, s.XMax - b.Z, s.XMax };
 
         // Rows of the source from the bottom up: the bottom border is at the source's bottom edge.
-        Span<float> vs = stackalloc float[] { s.YMax, s.YMax - b.Y, s.Y + b.W, s.Y };
+        Span<float> vs = stackalloc float[] { s.YMax - b.Y, s.YMax, s.Y + b.W + cropY, s.YMax - b.Y - cropY, s.Y, s.Y + b.W };
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
@@ -115,7 +124,7 @@ public sealed class Image : Graphic, IAssetUser
                 }
 
                 var local = new Rect(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
-                var source = new Rect(us[col], vs[row + 1], us[col + 1] - us[col], vs[row] - vs[row + 1]);
+                var source = new Rect(us[2 * col], vs[2 * row], us[(2 * col) + 1] - us[2 * col], vs[(2 * row) + 1] - vs[2 * row]);
                 if (local.Width > 0 && local.Height > 0 && source.Width > 0 && source.Height > 0)
                 {
                     into.Add(Quad(sprite.Texture, source, local, color));

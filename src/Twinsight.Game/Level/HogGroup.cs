@@ -241,6 +241,12 @@ public sealed class HogGroup : Behaviour
         copy.AddComponent<HogPickAnimation>().PlayObjectPick();
     }
 
+    /// <summary>The hint outline's width in picture pixels: about four screen pixels at the views' usual scale of a quarter.</summary>
+    public const int HighlightOutlineThickness = 16;
+
+    /// <summary>Picture pixels per pixel of the hint outline's texture: near the views' scale, so its line stays smooth.</summary>
+    public const int HighlightOutlineDownscale = 2;
+
     /// <summary>True while <see cref="HighlightItem"/>'s copy is on the item.</summary>
     public bool IsHighlighted => _HighlightGO is not null;
 
@@ -267,8 +273,13 @@ public sealed class HogGroup : Behaviour
             var api = LocationAPI.Instance;
             _Renderer.Color = api?.HighlightMat ?? LocationAPI.DefaultHighlight;
             _Renderer.Blend = BlendMode.Additive;
+
+            // The outline goes round the item itself, at its full strength rather than the glow's; it lives
+            // and goes with the highlight.
             var outline = _HighlightGO.AddComponent<SpriteOutliner>();
-            outline.spriteRenderer = _Renderer;
+            outline.spriteRenderer = image.GetComponent<SpriteRenderer>() ?? _Renderer;
+            outline.Thickness = HighlightOutlineThickness;
+            outline.Downscale = HighlightOutlineDownscale;
             outline.UpdateOnlyOnSpriteChange = true;
         }
     }

@@ -89,4 +89,48 @@ public static class OutlineMask
 
         return ring;
     }
+
+    /// <summary>
+    /// <paramref name="ring"/> with one pixel per <paramref name="factor"/> × <paramref name="factor"/> block, each the
+    /// block's mean coverage (a block past the edge counts the missing pixels as clear): a ring drawn much smaller
+    /// than its art keeps its soft, unbroken line without mipmaps. Factor 1 gives the ring itself.
+    /// </summary>
+    public static PixelImage Reduce(PixelImage ring, int factor)
+    {
+        ArgumentNullException.ThrowIfNull(ring);
+        if (factor <= 1)
+        {
+            return ring;
+        }
+
+        var w = (ring.Width + factor - 1) / factor;
+        var h = (ring.Height + factor - 1) / factor;
+        var reduced = new PixelImage(w, h);
+        var block = (float)(factor * factor);
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var sum = 0;
+                for (var sy = y * factor; sy < Math.Min(ring.Height, (y + 1) * factor); sy++)
+                {
+                    for (var sx = x * factor; sx < Math.Min(ring.Width, (x + 1) * factor); sx++)
+                    {
+                        sum += ring.Pixels[(((sy * ring.Width) + sx) * 4) + 3];
+                    }
+                }
+
+                if (sum > 0)
+                {
+                    var p = ((y * w) + x) * 4;
+                    reduced.Pixels[p] = 255;
+                    reduced.Pixels[p + 1] = 255;
+                    reduced.Pixels[p + 2] = 255;
+                    reduced.Pixels[p + 3] = (byte)MathF.Round(sum / block);
+                }
+            }
+        }
+
+        return reduced;
+    }
 }

@@ -26,6 +26,9 @@ public sealed class SpriteOutliner : Behaviour, IQuadSource
     /// <summary>Width of the ring in sprite pixels.</summary>
     public int Thickness { get; set; } = 6;
 
+    /// <summary>Sprite pixels per pixel of the ring's texture each way (1: as fine as the art); a sprite seen far smaller than its art draws a smoother ring from a coarser texture.</summary>
+    public int Downscale { get; set; } = 1;
+
     public Color OutlineColor { get; set; } = new(1f, 0.86f, 0.25f, 1f);
 
     /// <summary>The sprite's rectangle in its texture as fractions: left, top, right, bottom (top-left origin, as sources are).</summary>
@@ -63,9 +66,14 @@ public sealed class SpriteOutliner : Behaviour, IQuadSource
         var world = renderer.Transform.LocalToWorld;
         var flip = Matrix4x4.CreateScale(renderer.FlipX ? -1 : 1, renderer.FlipY ? -1 : 1, 1);
         var matrix = Matrix4x4.CreateScale(Size, Size, 1) * flip * Matrix4x4.CreateTranslation(PivotCorrection.X, PivotCorrection.Y, 0) * world;
-        var pad = ring.Width - sprite.Width;
+        // The ring's first texture row and column lie the padding above and left of the sprite; a coarse
+        // texture may reach a little past the other sides.
+        var pad = OutlineMask.Padding(Thickness);
+        var scale = Math.Max(1, Downscale);
         var bounds = sprite.LocalBounds;
-        var local = new Rect(bounds.X - (pad / 2), bounds.Y - (pad / 2), ring.Width, ring.Height);
+        var width = ring.Width * scale;
+        var height = ring.Height * scale;
+        var local = new Rect(bounds.X - pad, bounds.YMax + pad - height, width, height);
 
         // Just in front of the sprite, so neighbours of the same order do not cover it.
         into.Add(new SpriteQuad(ring.Texture, ring.Source, local, matrix, OutlineColor * new Color(1, 1, 1, renderer.Color.A), BlendMode.Normal, renderer.SortingOrder, world.M43 + 0.0005f, renderer.Sequence));
@@ -110,11 +118,11 @@ public sealed class SpriteOutliner : Behaviour, IQuadSource
 
         _RingOf = sprite;
         var source = sprite.Source;
-        var name = string.Create(CultureInfo.InvariantCulture, $"outline:{sprite.Texture.Name}:{source.X},{source.Y},{source.Width},{source.Height}:{Thickness}");
+        var name = string.Create(CultureInfo.InvariantCulture, $"outline:{sprite.Texture.Name}:{source.X},{source.Y},{source.Width},{source.Height}:{Thickness}/{Math.Max(1, Downscale)}");
 
-        // The store keeps the ring by sprite and thickness: every outliner of one sprite shares one.
+        // The store keeps the ring by sprite, thickness and scale: every outliner of one sprite shares one.
         var texture = AssetStore.For(Host).GetOrCreateTexture(name, () => Paint(sprite));
-        _Ring = texture.Width > sprite.Width ? new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), sprite.Pivot, name) : null;
+        _Ring = texture.Width * Math.Max(1, Downscale) > sprite.Width ? new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), sprite.Pivot, name) : null;
         return _Ring;
     }
 
@@ -137,7 +145,7 @@ public sealed class SpriteOutliner : Behaviour, IQuadSource
         }
 
         Painted++;
-        return OutlineMask.Build(pixels, sprite.Source, Thickness);
+        return OutlineMask.Reduce(OutlineMask.Build(pixels, sprite.Source, Thickness), Downscale);
     }
 
     private PixelImage? ReadAsset(Sprite sprite) =>

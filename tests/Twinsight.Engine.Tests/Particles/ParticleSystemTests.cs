@@ -120,6 +120,55 @@ public sealed class ParticleSystemTests : EngineTest
     }
 
     [Fact]
+    public void Confetti_particles_take_colours_from_the_palette_turn_over_edge_on_and_back_and_slow_in_the_air()
+    {
+        var palette = new[] { new Color(1, 0, 0, 1), new Color(0, 1, 0, 1), new Color(0, 0, 1, 1) };
+        var system = Make();
+        system.Lifetime = 10;
+        system.Size = 10;
+        system.StartColor = new Color(1, 1, 1, 0.5f);
+        system.StartColors = palette;
+        system.FlipSpeed = 1;
+        system.Emit(40);
+
+        var quads = new List<SpriteQuad>();
+        system.CollectQuads(null!, quads);
+        Assert.All(quads, q => Assert.Contains(palette, c => c with { A = 0.5f } == q.Color));
+        Assert.Equal(3, quads.Select(q => q.Color).Distinct().Count());
+
+        // Half a turn over five frames of 0.1 s: each piece's width goes from full to an edge, its height stays.
+        var widths = new List<float>();
+        for (var frame = 0; frame < 6; frame++)
+        {
+            quads.Clear();
+            system.CollectQuads(null!, quads);
+            widths.Add(quads[0].Local.Width);
+            Assert.Equal(20f, quads[0].Local.Height, 3);
+            Host.Step();
+        }
+
+        Assert.InRange(widths.Min(), 0f, 3.2f);
+        Assert.InRange(widths.Max(), 9f, 10f);
+
+        // Drag 1: a second at 100 units a second goes about 63 units, not 100.
+        var plain = Make("plain");
+        var slowed = Make("slowed");
+        foreach (var s in new[] { plain, slowed })
+        {
+            s.Lifetime = 10;
+            s.Speed = 100;
+            s.Direction = 0;
+            s.Spread = 0;
+            s.Emit(1);
+        }
+
+        slowed.Drag = 1;
+        Host.Step(10);
+        Assert.Equal(100f, plain.GetParticlePositions()[0].X, 2);
+        Assert.InRange(slowed.GetParticlePositions()[0].X, 57f, 66f);
+    }
+
+    [Fact]
     public void Alive_counts_children_and_stop_leaves_live_particles_unless_cleared()
     {
         var parent = Make("parent");

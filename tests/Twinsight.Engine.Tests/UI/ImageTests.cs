@@ -33,6 +33,15 @@ public sealed class ImageTests : UITest
         Assert.Equal(new Rect(192, 96, 8, 4), quads[8].Local);
         Assert.Equal(new Rect(56, 0, 8, 4), quads[8].Source);
 
+        // Narrower and lower than the source's middle, the middle is the same number of pixels from the
+        // source's middle, not all of it squeezed; the edges beside it take the same columns and rows.
+        image.RectTransform.SizeDelta = new Vector2(40, 30);
+        quads = QuadsOf(image);
+        Assert.Equal(new Rect(24, 16, 8, 10), quads[4].Local);
+        Assert.Equal(new Rect(36, 21, 8, 10), quads[4].Source);
+        Assert.Equal(new Rect(36, 48, 8, 16), quads[1].Source);
+        Assert.Equal(new Rect(56, 21, 8, 10), quads[5].Source);
+
         // Smaller than its borders, the frame shrinks to fit; without a centre it draws eight pieces.
         image.RectTransform.SizeDelta = new Vector2(16, 10);
         image.FillCenter = false;

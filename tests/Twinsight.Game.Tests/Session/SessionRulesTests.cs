@@ -125,13 +125,19 @@ public sealed class SessionRulesTests : SessionTest
         var hinted = Differences.Single(d => Scene.World!.GetItem(d)!.IsHighlighted);
         var group = Scene.World!.GetItem(hinted)!;
         var outline = Assert.Single(group.GameObject.GetComponentsInChildren<Twinsight.Game.UI.SpriteOutliner>());
-        Assert.Equal(BlendMode.Additive, outline.spriteRenderer!.Blend);
+
+        // The glow is an additive copy of the item; the outline goes round the item itself, at full strength.
+        var glow = outline.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(BlendMode.Additive, glow.Blend);
+        Assert.NotSame(glow, outline.spriteRenderer);
+        Assert.Same(glow.Sprite, outline.spriteRenderer!.Sprite);
         Step(20);
         Assert.True(group.IsHighlighted, "the highlight went before the item was found");
         var quads = new List<SpriteQuad>();
         outline.CollectQuads(LocationAPI.Instance!.CameraWorld!, quads);
         var ring = Assert.Single(quads);
-        Assert.True(ring.Texture.Width > outline.spriteRenderer.Sprite!.Width, "the ring is no wider than the item");
+        Assert.True(ring.Local.Width >= outline.spriteRenderer.Sprite!.Width + (2 * Twinsight.Game.Level.HogGroup.HighlightOutlineThickness), "the ring is no wider than the item and its outline");
+        Assert.Equal(1f, ring.Color.A, 3);
 
         Scene.HintItem(hinted);
         Step(2);

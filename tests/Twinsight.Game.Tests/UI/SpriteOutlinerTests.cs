@@ -96,6 +96,36 @@ public sealed class SpriteOutlinerTests : GameTest
     }
 
     [Fact]
+    public void A_coarse_ring_keeps_the_coverage_of_the_fine_one_and_is_drawn_from_the_same_top_left_corner()
+    {
+        var fine = OutlineMask.Build(Sheet(), new Rect(40, 10, 60, 50), 3);
+        var coarse = OutlineMask.Reduce(fine, 3);
+        Assert.Same(fine, OutlineMask.Reduce(fine, 1));
+
+        // 68 × 58 in blocks of 3: the last column and row are partly past the edge.
+        Assert.Equal(23, coarse.Width);
+        Assert.Equal(20, coarse.Height);
+        static float Coverage(PixelImage image) => Enumerable.Range(0, image.Width * image.Height).Sum(i => image.Pixels[(i * 4) + 3] / 255f);
+        Assert.Equal(Coverage(fine), Coverage(coarse) * 9, 0);
+        Assert.Equal(0, coarse.GetPixel(7, 7).A);
+
+        // Drawn, the coarse ring starts where the fine one does, above and left of the sprite (40 × 30: 48 × 38
+        // with its padding, 48 × 39 in blocks of 3).
+        var (fineOutliner, _) = Make(Block(new Vector2(0.25f, 0)), size: 1);
+        var (coarseOutliner, _) = Make(Block(new Vector2(0.25f, 0)), size: 1);
+        coarseOutliner.Downscale = 3;
+        Host.Step();
+        var quads = new List<SpriteQuad>();
+        fineOutliner.CollectQuads(null!, quads);
+        coarseOutliner.CollectQuads(null!, quads);
+        Assert.Equal(16, quads[1].Texture.Width);
+        Assert.Equal(quads[0].Local.X, quads[1].Local.X, 3);
+        Assert.Equal(quads[0].Local.YMax, quads[1].Local.YMax, 3);
+        Assert.Equal(new Vector2(48, 39), new Vector2(quads[1].Local.Width, quads[1].Local.Height));
+        Assert.NotSame(quads[0].Texture, quads[1].Texture);
+    }
+
+    [Fact]
     public void The_ring_lies_around_the_shape_within_the_radius_and_leaves_the_shape_and_far_pixels_clear()
     {
         var ring = OutlineMask.Build(Sheet(), new Rect(40, 10, 60, 50), 3);

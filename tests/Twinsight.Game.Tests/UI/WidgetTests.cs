@@ -177,10 +177,13 @@ public sealed class WidgetTests : GameTest
         Host.Step(2);
         Assert.True(check.IsChecked);
 
+        AssertRingAround(focus, check.FocusRect);
+
         Backend.PressKey(Key.Tab);
         Host.Step(2);
         Assert.Same(bar, focus.Focused);
         Assert.Equal(bar.FocusRect.Position.Y, focus.Ring.RectTransform.Position.Y, 1);
+        AssertRingAround(focus, bar.FocusRect);
         Backend.PressKey(Key.Right);
         Host.Step(2);
         Assert.Equal(0.1f, bar.Value, 4);
@@ -188,6 +191,39 @@ public sealed class WidgetTests : GameTest
         Backend.PressKey(Key.Tab);
         Host.Step(2);
         Assert.Same(check, focus.Focused);
+    }
+
+    /// <summary>The ring is the control's size plus the margin each side, its corners half its height (a pill, as the controls are).</summary>
+    private static void AssertRingAround(WidgetFocus focus, RectTransform control)
+    {
+        var ring = focus.Ring!;
+        Assert.Equal(control.Rect.Width + (2 * focus.RingMargin), ring.RectTransform.Rect.Width, 1);
+        Assert.Equal(control.Rect.Height + (2 * focus.RingMargin), ring.RectTransform.Rect.Height, 1);
+        var corner = ring.Sprite!.Border.X;
+        Assert.InRange(corner, (ring.RectTransform.Rect.Height / 2) - 2, ring.RectTransform.Rect.Height / 2);
+        Assert.Equal(ImageType.Sliced, ring.Type);
+    }
+
+    [Fact]
+    public void The_focus_ring_is_a_thin_rounded_outline_hollow_inside_and_clear_beyond_its_round_corners()
+    {
+        const int radius = 40;
+        var ring = WidgetKit.PaintRing(radius, WidgetKit.FocusRingWidth);
+        Assert.Equal((2 * radius) + 2, ring.Width);
+        var middle = ring.Width / 2;
+
+        // Along an edge: opaque for the line's width, clear inside it.
+        Assert.Equal(1, ring.GetPixel(middle, 1).A, 2);
+        Assert.Equal(1, ring.GetPixel(middle, WidgetKit.FocusRingWidth - 2).A, 2);
+        Assert.Equal(0, ring.GetPixel(middle, WidgetKit.FocusRingWidth + 1).A);
+        Assert.Equal(0, ring.GetPixel(middle, middle).A);
+        Assert.Equal(1, ring.GetPixel(ring.Width - 2, middle).A, 2);
+
+        // The corner is round: its square corner pixel is clear, the line crosses the diagonal at the radius.
+        Assert.Equal(0, ring.GetPixel(0, 0).A);
+        Assert.Equal(0, ring.GetPixel(radius / 4, radius / 4).A);
+        var onArc = (int)(radius - ((radius - (WidgetKit.FocusRingWidth / 2f)) / MathF.Sqrt(2)));
+        Assert.True(ring.GetPixel(onArc, onArc).A > 0.5f);
     }
 
     [Theory]

@@ -5,20 +5,22 @@ namespace Twinsight.Game.UI.Widgets;
 
 /// <summary>
 /// Keyboard focus over a screen's controls: Tab moves to the next, Shift+Tab back, in the order they were
-/// added; Space, Enter and the arrows go to the focused one. A ring is drawn around it.
+/// added; Space, Enter and the arrows go to the focused one. A ring is drawn around it: a rounded outline
+/// <see cref="RingMargin"/> outside its rectangle whose ends are half circles, as the kit's controls are.
 /// </summary>
 public sealed class WidgetFocus : Behaviour
 {
     private static readonly Key[] Forwarded = [Key.Space, Key.Enter, Key.Left, Key.Right];
 
     private readonly List<IFocusable> _Controls = [];
+    private readonly Dictionary<int, Sprite> _RingSprites = [];
     private int _Index = -1;
 
     /// <summary>The ring's image; moved over the focused control each frame and hidden with no focus.</summary>
     public Image? Ring { get; set; }
 
-    /// <summary>Ring units beyond the control's rectangle on each side (the kit's ring is as wide as its sprite's border).</summary>
-    public float RingMargin { get; set; } = 30f;
+    /// <summary>Ring units between the control's rectangle and the outside of the ring on each side.</summary>
+    public float RingMargin { get; set; } = 14f;
 
     public IFocusable? Focused => _Index >= 0 && _Index < _Controls.Count ? _Controls[_Index] : null;
 
@@ -85,6 +87,17 @@ public sealed class WidgetFocus : Behaviour
         var parentRect = parent.Rect;
         var centre = new Vector2((min.X + max.X) / 2, (min.Y + max.Y) / 2) - new Vector2(parentRect.X + (parentRect.Width / 2), parentRect.Y + (parentRect.Height / 2));
         ring.AnchoredPosition = centre;
-        ring.SizeDelta = new Vector2(MathF.Abs(max.X - min.X) + (2 * RingMargin), MathF.Abs(max.Y - min.Y) + (2 * RingMargin));
+        var size = new Vector2(MathF.Abs(max.X - min.X) + (2 * RingMargin), MathF.Abs(max.Y - min.Y) + (2 * RingMargin));
+        ring.SizeDelta = size;
+
+        // Corners of half the shorter side, rounded down to even units: a button's bounce reuses a few rings.
+        var radius = 2 * (int)MathF.Floor(Math.Min(size.X, size.Y) / 4);
+        if (!_RingSprites.TryGetValue(radius, out var sprite) || sprite.Texture.IsUnloaded)
+        {
+            sprite = WidgetKit.FocusRingSprite(Host, radius);
+            _RingSprites[radius] = sprite;
+        }
+
+        Ring.Sprite = sprite;
     }
 }

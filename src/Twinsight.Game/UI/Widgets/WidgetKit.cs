@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Twinsight.Engine;
 
@@ -107,16 +108,59 @@ public sealed class WidgetKit(DialogKit kit)
         return bar;
     }
 
+    /// <summary>Width of the focus ring's line in canvas units.</summary>
+    public const int FocusRingWidth = 6;
+
     /// <summary>The focus ring: first under <paramref name="parent"/>, so it is drawn behind the controls and never hides them.</summary>
     public Image CreateFocusRing(Transform parent)
     {
-        var ring = UIBuilder.CreateImage(parent, "FocusRing", Accent, UIBuilder.RoundedSprite(parent.GameObject.Host));
+        var ring = UIBuilder.CreateImage(parent, "FocusRing", Accent with { A = 0.85f }, FocusRingSprite(parent.GameObject.Host, 32));
         ring.Type = ImageType.Sliced;
         ring.FillCenter = false;
         ring.RaycastTarget = false;
         ring.Transform.SetSiblingIndex(0);
         ring.GameObject.SetActive(false);
         return ring;
+    }
+
+    /// <summary>
+    /// A rounded outline <see cref="FocusRingWidth"/> wide whose corners have <paramref name="radius"/> (canvas
+    /// units, at least the line's width): sliced, it draws a ring of any size with those corners. One texture per radius.
+    /// </summary>
+    public static Sprite FocusRingSprite(EngineHost host, int radius)
+    {
+        radius = Math.Clamp(radius, FocusRingWidth + 1, 512);
+        var name = string.Create(CultureInfo.InvariantCulture, $"widget focus ring {radius}");
+        var texture = AssetStore.For(host).GetOrCreateTexture(name, () => PaintRing(radius, FocusRingWidth));
+        return new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), name)
+        {
+            Border = new Vector4(radius),
+        };
+    }
+
+    /// <summary>A white rounded outline of a square 2 × radius + 2 pixels wide, with soft edges.</summary>
+    internal static PixelImage PaintRing(int radius, int width)
+    {
+        var size = (2 * radius) + 2;
+        var image = new PixelImage(size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // Distance outside the square's inner rectangle, from pixel centres: the ring lies between
+                // radius − width and radius of it.
+                var dx = Math.Max(Math.Max(radius - (x + 0.5f), x + 0.5f - (size - radius)), 0);
+                var dy = Math.Max(Math.Max(radius - (y + 0.5f), y + 0.5f - (size - radius)), 0);
+                var distance = MathF.Sqrt((dx * dx) + (dy * dy));
+                var coverage = Math.Clamp(radius - distance + 0.5f, 0f, 1f) - Math.Clamp(radius - width - distance + 0.5f, 0f, 1f);
+                if (coverage > 0)
+                {
+                    image.SetPixel(x, y, new Color(1, 1, 1, coverage));
+                }
+            }
+        }
+
+        return image;
     }
 
     private RectTransform Row(Transform parent, string name, Vector2 size, string caption)
