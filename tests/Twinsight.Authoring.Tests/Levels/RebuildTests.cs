@@ -7,7 +7,7 @@ namespace Twinsight.Authoring.Tests.Levels;
 /// <summary>The committed levels are exactly what the generator and the build step make today.</summary>
 public class RebuildTests
 {
-    [ArtworkTheory]
+    [Theory]
     [InlineData(0)]
     [InlineData(14)]
     [InlineData(29)]
@@ -28,7 +28,7 @@ public class RebuildTests
         }
     }
 
-    [ArtworkFact]
+    [Fact]
     public void The_committed_table_rows_are_the_ones_the_generator_plans()
     {
         // Planning a level paints it too, so a few rows are checked here; the built-level test covers every row.

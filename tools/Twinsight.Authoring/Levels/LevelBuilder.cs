@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Twinsight.Authoring.Levels.Fairness;
 using Twinsight.Engine;
 using Twinsight.Game.Content;
 using Twinsight.Game.Level;
@@ -14,8 +15,9 @@ namespace Twinsight.Authoring.Levels;
 /// backdrop's centre, y up.
 /// </para>
 /// <para>
-/// Hit mask: taken from the <c>Mask</c> layer when the group has one, else from the <c>Image</c> layer; the
-/// group's collision kind is that layer's. A pixel counts as covered when its alpha is at least
+/// Hit mask: taken from the <c>Mask</c> layer when the group has one, else from the <c>Image</c> layer and
+/// its <c>Shadow</c> layer (a shadow belongs to its item); the group's collision kind is that of the
+/// <c>Mask</c> or <c>Image</c> layer. A pixel counts as covered when its alpha is at least
 /// <see cref="CoverageAlpha"/> (faint glow and anti-aliasing fringes do not), and the covered area is then
 /// grown by <see cref="MaskPadding"/> units in every direction so a tap just beside an edge still finds the
 /// item. The group's world rectangle is the covered area's bounds, clipped to the picture.
@@ -37,7 +39,11 @@ internal static class LevelBuilder
     /// </summary>
     public const int AtlasSpacing = 16;
 
-    public static LevelBuildResult Build(PhotoshopHog hog, IReadOnlyDictionary<PhotoshopHog.Layer, SKBitmap> images)
+    /// <summary>
+    /// Builds a level. With <paramref name="rules"/> its items are measured on the built atlases too, and a
+    /// level that breaks a rule is refused with one message per item and rule.
+    /// </summary>
+    public static LevelBuildResult Build(PhotoshopHog hog, IReadOnlyDictionary<PhotoshopHog.Layer, SKBitmap> images, FairnessRules? rules = null)
     {
         var errors = new List<string>();
         void Fail(string message)
@@ -115,7 +121,30 @@ internal static class LevelBuilder
             Atlases = atlases,
             Groups = built,
         };
-        return new LevelBuildResult { Errors = errors, Level = level, LevelFile = LevelFileWriter.Write(level), AtlasFiles = atlasFiles };
+        if (rules is null)
+        {
+            return new LevelBuildResult { Errors = errors, Level = level, LevelFile = LevelFileWriter.Write(level), AtlasFiles = atlasFiles };
+        }
+
+        var decoded = atlasFiles.Select(a => SKBitmap.Decode(a.Png)).ToList();
+        List<ItemMeasure> measures;
+        try
+        {
+            measures = ItemMeasurer.Measure(level, decoded);
+        }
+        finally
+        {
+            decoded.ForEach(d => d.Dispose());
+        }
+
+        foreach (var broken in rules.Check(hog.Name, hog.Width, hog.Height, measures))
+        {
+            Fail(broken);
+        }
+
+        return errors.Count > 0
+            ? new LevelBuildResult { Errors = errors, Items = measures }
+            : new LevelBuildResult { Errors = errors, Level = level, LevelFile = LevelFileWriter.Write(level), AtlasFiles = atlasFiles, Items = measures };
     }
 
     /// <summary>Puts a layer in its slot; a second layer for a filled slot is reported and left out.</summary>
@@ -210,6 +239,8 @@ internal static class LevelBuilder
             };
         }
 
+        // A Mask layer alone gives the mask; otherwise the image and its shadow do, so a tap on the empty
+        // spot of a missing shadow finds its item.
         var source = work.Group.HasMaskLayer() ? work.Slots[(int)LayerType.Mask]! : work.Slots[(int)LayerType.Image]!;
         var collision = source.Layer.CollisionType;
         if (collision == CollisionType.None)
@@ -217,7 +248,13 @@ internal static class LevelBuilder
             return Group(work, collision, ToWorld(work.Slots[(int)LayerType.Image]!.OnPicture.Clip(picture)), new BitArrayN(0), 0, layers);
         }
 
-        var (box, mask) = HitMask(source, picture);
+        List<LayerWork> sources = [source];
+        if (!work.Group.HasMaskLayer() && work.Slots[(int)LayerType.Shadow] is { } shadow)
+        {
+            sources.Add(shadow);
+        }
+
+        var (box, mask) = HitMask(sources, picture);
         return Group(work, collision, ToWorld(box), mask, box.Width, layers);
     }
 
@@ -235,54 +272,68 @@ internal static class LevelBuilder
         Layers = layers,
     };
 
-    /// <summary>The covered pixels of a layer, grown by the padding, as a mask over their bounds (rows from the bottom).</summary>
-    private static (PixelBox Box, BitArrayN Mask) HitMask(LayerWork source, PixelBox picture)
+    /// <summary>
+    /// The covered pixels of the layers (picture positions), grown by the padding, as a mask over their
+    /// bounds (rows from the bottom).
+    /// </summary>
+    private static (PixelBox Box, BitArrayN Mask) HitMask(IReadOnlyList<LayerWork> sources, PixelBox picture)
     {
         var threshold = CoverageAlpha;
-        var covered = AlphaBounds(source.Pixels, threshold);
-        if (covered.Width == 0)
+        var boxes = sources.Select(s => Covered(s, threshold)).ToList();
+        if (boxes.All(b => b.Width == 0))
         {
             // Only faint pixels: every visible pixel counts, so the group can still be hit.
             threshold = 1;
-            covered = source.Trim;
+            boxes = [.. sources.Select(s => s.OnPicture)];
         }
 
-        var grown = new PixelBox(source.Left + covered.X - MaskPadding, source.Top + covered.Y - MaskPadding,
-            covered.Width + (2 * MaskPadding), covered.Height + (2 * MaskPadding));
+        var present = boxes.Where(b => b.Width > 0).ToList();
+        var x0 = present.Min(b => b.X);
+        var y0 = present.Min(b => b.Y);
+        var covered = new PixelBox(x0, y0, present.Max(b => b.Right) - x0, present.Max(b => b.Bottom) - y0);
+        var grown = new PixelBox(covered.X - MaskPadding, covered.Y - MaskPadding, covered.Width + (2 * MaskPadding), covered.Height + (2 * MaskPadding));
         var box = grown.Clip(picture);
 
-        // Column coverage per image row first, then dilate: rows of the image run downward, mask rows upward.
-        var img = source.Pixels;
-        var stride = img.Width;
-        var span = img.GetPixelSpan();
-        var coveredAt = new bool[img.Width * img.Height];
-        for (var y = covered.Y; y < covered.Y + covered.Height; y++)
+        // Coverage in picture positions over the covered bounds, then a square dilation by the padding:
+        // picture rows run downward, mask rows upward.
+        var cw = covered.Width;
+        var coveredAt = new bool[cw * covered.Height];
+        for (var k = 0; k < sources.Count; k++)
         {
-            for (var x = covered.X; x < covered.X + covered.Width; x++)
+            var src = sources[k];
+            var b = boxes[k];
+            if (b.Width == 0)
             {
-                coveredAt[(y * stride) + x] = span[(((y * stride) + x) * 4) + 3] >= threshold;
+                continue;
+            }
+
+            var img = src.Pixels;
+            var span = img.GetPixelSpan();
+            for (var py = b.Y; py < b.Bottom; py++)
+            {
+                for (var px = b.X; px < b.Right; px++)
+                {
+                    if (span[((((py - src.Top) * img.Width) + (px - src.Left)) * 4) + 3] >= threshold)
+                    {
+                        coveredAt[((py - covered.Y) * cw) + (px - covered.X)] = true;
+                    }
+                }
             }
         }
 
-        // Horizontal then vertical pass of a square dilation by the padding.
+        bool At(int px, int py) =>
+            px >= covered.X && px < covered.Right && py >= covered.Y && py < covered.Bottom && coveredAt[((py - covered.Y) * cw) + (px - covered.X)];
+
         var w = box.Width;
         var h = box.Height;
         var horizontal = new bool[w * h];
         for (var row = 0; row < h; row++)
         {
-            var iy = box.Y + row - source.Top;
-            if (iy < 0 || iy >= img.Height)
-            {
-                continue;
-            }
-
             for (var col = 0; col < w; col++)
             {
-                var ix = box.X + col - source.Left;
                 for (var dx = -MaskPadding; dx <= MaskPadding; dx++)
                 {
-                    var sx = ix + dx;
-                    if (sx >= 0 && sx < img.Width && coveredAt[(iy * stride) + sx])
+                    if (At(box.X + col + dx, box.Y + row))
                     {
                         horizontal[(row * w) + col] = true;
                         break;
@@ -310,6 +361,13 @@ internal static class LevelBuilder
         }
 
         return (box, mask);
+    }
+
+    /// <summary>The picture box of a layer's pixels whose alpha reaches the threshold (zero size when none do).</summary>
+    private static PixelBox Covered(LayerWork layer, byte threshold)
+    {
+        var inImage = AlphaBounds(layer.Pixels, threshold);
+        return inImage.Width == 0 ? default : new PixelBox(layer.Left + inImage.X, layer.Top + inImage.Y, inImage.Width, inImage.Height);
     }
 
     private static List<(string FileName, byte[] Png)> PaintAtlases(List<LayerWork> sprites, List<(int Width, int Height)> sizes)

@@ -10,12 +10,12 @@ internal static class LevelCommands
     /// <summary>Generates and builds every level, writes the level table and the contact sheet.</summary>
     public static int BuildAll()
     {
-        if (!ArtPackage.Ensure(Console.Out))
+        if (ArtPackage.Load(Console.Out) is not { } emoji)
         {
             return 2;
         }
 
-        var generator = new LevelGenerator(ArtPackage.Load());
+        var generator = new LevelGenerator(emoji);
         var progress = new ProgressBar("Building levels", LevelGenerator.LevelCount);
         var plans = new LevelPlan[LevelGenerator.LevelCount];
         var failures = 0;
@@ -47,12 +47,12 @@ internal static class LevelCommands
     /// <summary>Rebuilds one level by index (0-based) or id; the level table is left as it is.</summary>
     public static int BuildLevel(string which)
     {
-        if (!TryIndex(which, out var index) || !ArtPackage.Ensure(Console.Out))
+        if (!TryIndex(which, out var index) || ArtPackage.Load(Console.Out) is not { } emoji)
         {
             return 2;
         }
 
-        var generator = new LevelGenerator(ArtPackage.Load());
+        var generator = new LevelGenerator(emoji);
         if (!BuildOne(generator, index, out _))
         {
             return 1;
