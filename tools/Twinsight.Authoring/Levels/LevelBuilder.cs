@@ -43,7 +43,20 @@ internal static class LevelBuilder
     /// Builds a level. With <paramref name="rules"/> its items are measured on the built atlases too, and a
     /// level that breaks a rule is refused with one message per item and rule.
     /// </summary>
-    public static LevelBuildResult Build(PhotoshopHog hog, IReadOnlyDictionary<PhotoshopHog.Layer, SKBitmap> images, FairnessRules? rules = null)
+    public static LevelBuildResult Build(PhotoshopHog hog, IReadOnlyDictionary<PhotoshopHog.Layer, SKBitmap> images, FairnessRules? rules = null) =>
+        Build(hog, images, rules, encode: true, measure: rules is not null);
+
+    /// <summary>
+    /// The items' measures on the level as it would be built, without writing PNGs; null (errors logged)
+    /// when the description does not build.
+    /// </summary>
+    public static List<ItemMeasure>? MeasureItems(PhotoshopHog hog, IReadOnlyDictionary<PhotoshopHog.Layer, SKBitmap> images)
+    {
+        var result = Build(hog, images, rules: null, encode: false, measure: true);
+        return result.Level is null && result.Items.Count == 0 ? null : [.. result.Items];
+    }
+
+    private static LevelBuildResult Build(PhotoshopHog hog, IReadOnlyDictionary<PhotoshopHog.Layer, SKBitmap> images, FairnessRules? rules, bool encode, bool measure)
     {
         var errors = new List<string>();
         void Fail(string message)
@@ -103,10 +116,18 @@ internal static class LevelBuilder
             sprites[i].Placement = placements[i];
         }
 
-        var atlasFiles = PaintAtlases(sprites, atlasSizes);
-        var atlases = atlasFiles.Select((file, i) => new BuiltAtlas
+        var atlasBitmaps = PaintAtlases(sprites, atlasSizes);
+        var atlasFiles = new List<(string FileName, byte[] Png)>();
+        if (encode)
         {
-            FileName = file.FileName,
+            var encoded = new (string, byte[])[atlasBitmaps.Count];
+            Parallel.For(0, atlasBitmaps.Count, a => encoded[a] = ($"atlas{a}.png", PngWriter.Encode(atlasBitmaps[a].GetPixelSpan(), atlasBitmaps[a].Width, atlasBitmaps[a].Height)));
+            atlasFiles.AddRange(encoded);
+        }
+
+        var atlases = atlasBitmaps.Select((file, i) => new BuiltAtlas
+        {
+            FileName = $"atlas{i}.png",
             Width = atlasSizes[i].Width,
             Height = atlasSizes[i].Height,
         }).ToArray();
@@ -121,23 +142,23 @@ internal static class LevelBuilder
             Atlases = atlases,
             Groups = built,
         };
-        if (rules is null)
+        if (!measure)
         {
+            atlasBitmaps.ForEach(a => a.Dispose());
             return new LevelBuildResult { Errors = errors, Level = level, LevelFile = LevelFileWriter.Write(level), AtlasFiles = atlasFiles };
         }
 
-        var decoded = atlasFiles.Select(a => SKBitmap.Decode(a.Png)).ToList();
         List<ItemMeasure> measures;
         try
         {
-            measures = ItemMeasurer.Measure(level, decoded);
+            measures = ItemMeasurer.Measure(level, atlasBitmaps);
         }
         finally
         {
-            decoded.ForEach(d => d.Dispose());
+            atlasBitmaps.ForEach(a => a.Dispose());
         }
 
-        foreach (var broken in rules.Check(hog.Name, hog.Width, hog.Height, measures))
+        foreach (var broken in rules?.Check(hog.Name, hog.Width, hog.Height, measures) ?? [])
         {
             Fail(broken);
         }
@@ -370,13 +391,13 @@ internal static class LevelBuilder
         return inImage.Width == 0 ? default : new PixelBox(layer.Left + inImage.X, layer.Top + inImage.Y, inImage.Width, inImage.Height);
     }
 
-    private static List<(string FileName, byte[] Png)> PaintAtlases(List<LayerWork> sprites, List<(int Width, int Height)> sizes)
+    private static List<SKBitmap> PaintAtlases(List<LayerWork> sprites, List<(int Width, int Height)> sizes)
     {
-        var files = new (string FileName, byte[] Png)[sizes.Count];
+        var atlases = new SKBitmap[sizes.Count];
         Parallel.For(0, sizes.Count, a =>
         {
             var (aw, ah) = sizes[a];
-            using var atlas = new SKBitmap(new SKImageInfo(aw, ah, SKColorType.Rgba8888, SKAlphaType.Premul));
+            var atlas = new SKBitmap(new SKImageInfo(aw, ah, SKColorType.Rgba8888, SKAlphaType.Premul));
             var target = atlas.GetPixelSpan();
             target.Clear();
             foreach (var sprite in sprites)
@@ -396,9 +417,9 @@ internal static class LevelBuilder
                 }
             }
 
-            files[a] = ($"atlas{a}.png", PngWriter.Encode(atlas.GetPixelSpan(), aw, ah));
+            atlases[a] = atlas;
         });
-        return [.. files];
+        return [.. atlases];
     }
 
     /// <summary>The image as premultiplied RGBA so every layer reads and copies the same way.</summary>

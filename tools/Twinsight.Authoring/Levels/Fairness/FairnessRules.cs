@@ -20,10 +20,16 @@ internal sealed record FairnessRules
     public IReadOnlyList<ScreenLayout> Layouts { get; init; } = ScreenLayout.Checked;
 
     /// <summary>The broken rules, one message per item and rule, each naming the level, the item and the rule.</summary>
-    public List<string> Check(string level, int pictureWidth, int pictureHeight, IReadOnlyList<ItemMeasure> items)
+    public List<string> Check(string level, int pictureWidth, int pictureHeight, IReadOnlyList<ItemMeasure> items) =>
+        [.. Breaches(pictureWidth, pictureHeight, items).Select(b => $"level {level}, item <{b.Item}>: {b.Rule}: {b.Detail}")];
+
+    /// <summary>One broken rule: the item, the rule's name, what was measured, and for "apart" the other item.</summary>
+    public sealed record Breach(string Item, string Rule, string Detail, string? Other = null);
+
+    public List<Breach> Breaches(int pictureWidth, int pictureHeight, IReadOnlyList<ItemMeasure> items)
     {
-        var errors = new List<string>();
-        void Fail(string item, string rule, string detail) => errors.Add($"level {level}, item <{item}>: {rule}: {detail}");
+        var errors = new List<Breach>();
+        void Fail(string item, string rule, string detail, string? other = null) => errors.Add(new Breach(item, rule, detail, other));
 
         foreach (var item in items)
         {
@@ -61,12 +67,44 @@ internal sealed record FairnessRules
             {
                 if (Gap(items[i], items[j], 1) == 0)
                 {
-                    Fail(items[i].Name, "apart", $"overlaps or touches <{items[j].Name}>");
+                    Fail(items[i].Name, "apart", $"overlaps or touches <{items[j].Name}>", items[j].Name);
                 }
             }
         }
 
         return errors;
+    }
+
+    /// <summary>
+    /// The parts of the picture (y down) that the panels and buttons cover in some view of some layout at the
+    /// default zoom: nothing may be put there that could become a difference.
+    /// </summary>
+    public IReadOnlyList<PixelBox> CoveredAreas(int pictureWidth, int pictureHeight)
+    {
+        var areas = new List<PixelBox>();
+        foreach (var layout in Layouts)
+        {
+            foreach (var view in new[] { layout.FirstView, layout.SecondView })
+            {
+                foreach (var panel in layout.Panels.Where(view.Intersects))
+                {
+                    var sx = pictureWidth / view.Width;
+                    var sy = pictureHeight / view.Height;
+                    var x0 = (Math.Max(panel.X, view.X) - view.X) * sx;
+                    var x1 = (Math.Min(panel.Right, view.Right) - view.X) * sx;
+                    var y0 = (Math.Max(panel.Y, view.Y) - view.Y) * sy;
+                    var y1 = (Math.Min(panel.Bottom, view.Bottom) - view.Y) * sy;
+                    if (Mirrored)
+                    {
+                        (x0, x1) = (pictureWidth - x1, pictureWidth - x0);
+                    }
+
+                    areas.Add(new PixelBox((int)MathF.Floor(x0) - 1, (int)MathF.Floor(y0) - 1, (int)MathF.Ceiling(x1 - x0) + 2, (int)MathF.Ceiling(y1 - y0) + 2));
+                }
+            }
+        }
+
+        return areas;
     }
 
     /// <summary>
