@@ -12,7 +12,7 @@ public static class Program
         Usage: dotnet run --project tools/Twinsight.Authoring -- COMMAND
 
         Commands:
-          build-all                 generate and build every level, the level table and the contact sheet
+          build-all                 generate and build every level, the level table and the contact sheets
           build-level ID|INDEX      regenerate and rebuild one level (the table is left as it is)
           build-description SRC OUT build hand-made artwork: SRC holds description.json and one PNG per layer
           art-subset                rewrite the committed emoji subset (emoji/icons.json) from the npm package

@@ -32,9 +32,10 @@ internal static class DifferenceBudget
                 names = [.. names.Where(n => n is "item1" or "kettle"), .. names.Where(n => n is not ("item1" or "kettle"))];
             }
 
-            // Items offered least so far go first, so the load spreads over the set.
+            // Items already offered elsewhere go first while they may, so the same things return up to the
+            // limit in related places instead of every level using its own rarities.
             var pick = names.Where(n => offered.GetValueOrDefault(n) < MaxLevels)
-                .Select((n, k) => (n, k)).OrderBy(x => i == LevelGenerator.TutorialLevel && x.k < 2 ? -1 : offered.GetValueOrDefault(x.n)).ThenBy(x => x.k)
+                .Select((n, k) => (n, k)).OrderBy(x => i == LevelGenerator.TutorialLevel && x.k < 2 ? -1 : offered.ContainsKey(x.n) ? 0 : 1).ThenBy(x => x.k)
                 .Take(Offered).Select(x => x.n).ToList();
             foreach (var n in pick)
             {

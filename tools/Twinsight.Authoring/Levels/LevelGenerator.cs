@@ -36,6 +36,14 @@ internal sealed class LevelGenerator(EmojiSet emoji)
 
     private const int Margin = 24;
 
+    /// <summary>Big scenery a place has one of: a second castle or a row of huts looks wrong.</summary>
+    private static readonly HashSet<string> Landmarks =
+    [
+        "hut", "house", "house-with-garden", "office-building", "convenience-store", "castle", "church", "circus-tent", "ferris-wheel", "roller-coaster",
+        "classical-building", "derelict-house", "stadium", "ship", "passenger-ship", "ferry", "tent", "snow-capped-mountain", "bathtub", "bed",
+        "couch-and-lamp", "automobile", "locomotive", "railway-car", "airplane", "fountain", "toilet", "television", "musical-keyboard", "bus-stop",
+    ];
+
     /// <summary>Items are drawn a little above the size rule's floor.</summary>
     private const int MinItemSide = 66;
     private readonly EmojiSet _Emoji = emoji;
@@ -208,7 +216,7 @@ internal sealed class LevelGenerator(EmojiSet emoji)
         {
             var thing = k < theme.Scenery.Length ? theme.Scenery[k] : random.Pick(extras.Length > 0 ? extras : theme.Scenery);
             var same = placed.Count(p => p.Emoji == thing.Emoji);
-            if (same >= (indoor ? 2 : 3) || (thing.Placement == Placement.Lane && placed.Count(p => p.IsLane) >= 2))
+            if (same >= (indoor || Landmarks.Contains(thing.Emoji) ? 1 : 2) || (thing.Placement == Placement.Lane && placed.Count(p => p.IsLane) >= 2))
             {
                 continue;
             }
@@ -221,7 +229,9 @@ internal sealed class LevelGenerator(EmojiSet emoji)
                     break;
                 }
 
-                var baseline = random.Range(zone.Top, zone.Bottom);
+                // Buildings stand at the back of the pavement, not on the road.
+                var street = theme.Style.Ground == GroundPattern.Street && zone.Placement == Placement.Rest && Landmarks.Contains(thing.Emoji);
+                var baseline = street ? random.Range(zone.Top, zone.Top + 40) : random.Range(zone.Top, zone.Bottom);
                 var size = (int)(treeSize * thing.Size * random.Range(0.85f, 1.15f) * Depth(zone, baseline));
                 var candidate = Render(thing, size, random, $"scenery-{k + 1:00}-{thing.Emoji}", isItem: false);
                 if (!Position(candidate, zone, baseline, random))
@@ -247,7 +257,7 @@ internal sealed class LevelGenerator(EmojiSet emoji)
         var baseSize = 200f - (t * 100f);
         var minAcross = index < 5 ? 100 : MinItemSide;
         var occlusion = index < 5 ? 0f : 0.1f + (0.15f * t);
-        var rest = theme.Items.Where(p => !allowed.Contains(p.Name)).ToList();
+        var rest = theme.Items.DistinctBy(p => p.Name).Where(p => !allowed.Contains(p.Name)).ToList();
         random.Shuffle(rest);
 
         // The items that may become differences go first, so they find the good spots.

@@ -1121,7 +1121,7 @@ internal static class BackdropPainter
     private static void PaintWeather(SKCanvas canvas, Weather weather, Prng random, SKRect? area = null)
     {
         var r = area ?? new SKRect(0, 0, Width, Height);
-        var count = (int)(r.Width * r.Height / 4000);
+        var count = (int)(r.Width * r.Height / (weather == Weather.Rain ? 14000 : 9000));
         switch (weather)
         {
             case Weather.Rain:
