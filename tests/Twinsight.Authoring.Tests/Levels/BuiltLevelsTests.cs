@@ -80,7 +80,7 @@ public class BuiltLevelsTests
 
         Assert.Equal((2000, 1400), (level.Width, level.Height));
         Assert.Equal(1000f / 700f, level.Width / (float)level.Height, 4);
-        Assert.InRange(items.Count, 8, 14);
+        Assert.InRange(items.Count, LevelGenerator.Differences, LevelGenerator.Differences + LevelGenerator.SpareItems);
         Assert.Equal(items.Count, items.Select(i => i.Name).Distinct().Count());
         Assert.All(items, i => Assert.Equal(i.Name, i.ID));
         Assert.Equal(LayerType.Image, level.Groups[0].GetLayer(LayerType.Image)!.LayerType);
@@ -162,10 +162,11 @@ public class BuiltLevelsTests
     [Fact]
     public void Levels_get_harder_along_the_table()
     {
+        // The differences' size, and how many things stand in the picture to search through.
         static (double Size, int Items) Measure(BuiltLevel level)
         {
             var items = level.Groups.Where(g => g.GroupType == GroupType.Item).ToList();
-            return (items.Average(i => Math.Max(i.GetLayer(LayerType.Image)!.Source.Width, i.GetLayer(LayerType.Image)!.Source.Height)), items.Count);
+            return (items.Average(i => Math.Max(i.GetLayer(LayerType.Image)!.Source.Width, i.GetLayer(LayerType.Image)!.Source.Height)), level.Groups.Count);
         }
 
         var first = Enumerable.Range(0, 5).Select(i => Load(i)).ToList();
@@ -179,7 +180,7 @@ public class BuiltLevelsTests
         });
         var easy = first.Select(Measure).ToList();
         Assert.True(last.Average(m => m.Size) < 0.7 * easy.Average(m => m.Size), "late items are not clearly smaller");
-        Assert.True(last.Average(m => m.Items) > easy.Average(m => m.Items), "late levels do not have more items");
+        Assert.True(last.Average(m => m.Items) > 1.3 * easy.Average(m => m.Items), "late levels are not clearly fuller");
         Assert.True(Load(LevelGenerator.LevelCount - 1).Groups.Count > Load(0).Groups.Count, "the last level is not busier than the first");
     }
 }

@@ -40,6 +40,18 @@ internal static class LevelCommands
         }
 
         var built = clock.Elapsed;
+
+        // A level whose theme was renamed or removed leaves its old folder behind: only built level folders go.
+        var ids = plans.Select(p => p.LocationID).ToHashSet(StringComparer.Ordinal);
+        foreach (var folder in Directory.GetDirectories(RepoPaths.Levels))
+        {
+            if (!ids.Contains(Path.GetFileName(folder)) && File.Exists(Path.Combine(folder, LevelFormat.FileName)))
+            {
+                Directory.Delete(folder, recursive: true);
+                Console.WriteLine($"Removed the stale level folder {folder}");
+            }
+        }
+
         Directory.CreateDirectory(Path.GetDirectoryName(RepoPaths.LevelTable)!);
         File.WriteAllText(RepoPaths.LevelTable, LevelTable.ToJson(plans));
         Console.WriteLine($"Wrote {plans.Length} levels to {RepoPaths.Levels} in {built.TotalSeconds:F1} s, the table to {RepoPaths.LevelTable}");

@@ -6,11 +6,11 @@ using Twinsight.Game.Level;
 namespace Twinsight.Authoring.Levels;
 
 /// <summary>
-/// Paints the levels: a themed backdrop, scenery groups and 10 to 14 item groups per level, all from the
-/// level's index. Later levels have more and smaller items and busier scenery. Every item is measured
-/// against the fairness rules; one that breaks a rule stays in the picture as scenery. Each level names its
-/// five differences, taken from the items its <see cref="DifferenceBudget"/> allows. The same index always
-/// gives the same level.
+/// Paints the levels: a themed backdrop, scenery, and 10 to 14 things placed as items, all from the level's
+/// index. Later levels have more and smaller items and busier scenery. Every placed item is measured
+/// against the fairness rules; five fair ones, from those its <see cref="DifferenceBudget"/> allows, become
+/// the level's named differences (its item groups), and the rest stay in both pictures as scenery. The same
+/// index always gives the same level.
 /// </summary>
 internal sealed class LevelGenerator(EmojiSet emoji)
 {
@@ -19,6 +19,9 @@ internal sealed class LevelGenerator(EmojiSet emoji)
     public const int TutorialLevel = 0;
 
     public const int Differences = 5;
+
+    /// <summary>Fair items beyond the differences that stay items (shown in both pictures, never reacting).</summary>
+    public const int SpareItems = 2;
 
     /// <summary>Placements tried before a level is given up.</summary>
     private const int Attempts = 8;
@@ -126,23 +129,15 @@ internal sealed class LevelGenerator(EmojiSet emoji)
 
         chosen = [.. chosen.Take(Differences)];
 
-        // Keep at most the level's item count: spare fair items beyond it become scenery, last placed first.
-        foreach (var spare in items.Select(i => i.Name).Reverse().Where(n => itemNames.Contains(n) && !chosen.Contains(n)).ToList())
-        {
-            if (itemNames.Count <= count)
-            {
-                break;
-            }
-
-            itemNames.Remove(spare);
-        }
-
+        // The differences and a few spare fair items the level could also have used are its items; the other
+        // things placed as items stay in both pictures as scenery to search through.
         if (itemNames.Count < count - 2)
         {
-            reason = $"only {itemNames.Count} of {count} items are fair";
+            reason = $"only {itemNames.Count} of {count} placed items are fair";
             return false;
         }
 
+        itemNames = [.. chosen, .. allowed.Where(n => itemNames.Contains(n) && !chosen.Contains(n)).Take(SpareItems)];
         var (description, images) = Describe(index, backdrop.Image, order, itemNames, difficulty);
         var plan = new LevelPlan
         {
