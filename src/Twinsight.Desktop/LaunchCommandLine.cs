@@ -32,7 +32,7 @@ public static class LaunchCommandLine
 
     private static readonly Option<string> Window = new("--window")
     {
-        Description = "Window size in pixels, for example 540x960 (default: portrait 9:16 fitted to the display)",
+        Description = "Window size in pixels, for example 1280x800 (default: as the last run left it, else 16:10 fitted to the display)",
         HelpName = "WxH",
     };
 

@@ -14,7 +14,7 @@ public sealed record LaunchOptions
     /// <summary>Run without a window.</summary>
     public bool Headless { get; init; }
 
-    /// <summary>Window size from --window; null fits a portrait window to the display.</summary>
+    /// <summary>Window size from --window; null reopens the last run's window, or fits a 16:10 one to the display.</summary>
     public int? WindowWidth { get; init; }
 
     public int? WindowHeight { get; init; }

@@ -9,8 +9,8 @@ using Twinsight.Services.Local.Store;
 namespace Twinsight.Desktop;
 
 /// <summary>
-/// Runs the game in its window: opens it (portrait, fitted to the display unless --window says
-/// otherwise), loads assets from the game's assets folder, plays the input script if there is
+/// Runs the game in its window: opens it (as it was last time, else 16:10 fitted to the display, unless
+/// --window says otherwise), loads assets from the game's assets folder, plays the input script if there is
 /// one, and runs frames until the player closes the window, the script quits or --frames are done.
 /// The window shows the game, or a demo scene with --demo.
 /// </summary>
@@ -22,12 +22,15 @@ public static class WindowRun
     /// <summary>Where the UI font has no glyph: Chinese, Japanese and Korean.</summary>
     public const string UiFallbackFont = "fonts/NotoSansCJKsc-Bold-Subset.otf";
 
+    /// <summary>The window's icon, a file of the asset folder: the magnifier of the zoom badge.</summary>
+    public const string IconAsset = "ui/icon_zoom.png";
+
     internal static int Run(LaunchOptions options, Task<PreparedGame> preparing, TextWriter output, TextWriter errors)
     {
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+            backend = new RaylibBackend(OpeningOptions(options, errors));
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or TypeInitializationException)
         {
@@ -122,6 +125,8 @@ public static class WindowRun
             }
 
             output.WriteLine($"Window closed after {host.Clock.FrameCount} frames; last frame {backend.LastQuadCount} quads in {backend.LastBatchCount} draw calls");
+            var (x, y, width, height) = backend.WindowedBounds;
+            WindowStateFile.Save(options.DataDir, new WindowState(x, y, width, height, backend.FullScreen), errors);
         }
         finally
         {
@@ -135,5 +140,24 @@ public static class WindowRun
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// How the window opens: --window's size, else the size, place and full screen of the last run, else
+    /// the default fitted to the display; with the game's own icon.
+    /// </summary>
+    internal static WindowOptions OpeningOptions(LaunchOptions options, TextWriter warnings)
+    {
+        var remembered = options.WindowWidth is null ? WindowStateFile.Load(options.DataDir, warnings) : null;
+        var assets = AssetLocator.Find();
+        return new WindowOptions
+        {
+            Width = options.WindowWidth ?? remembered?.Width,
+            Height = options.WindowHeight ?? remembered?.Height,
+            X = remembered?.X,
+            Y = remembered?.Y,
+            StartFullScreen = remembered?.FullScreen ?? false,
+            IconPath = assets is null ? null : Path.Combine(assets, IconAsset),
+        };
     }
 }

@@ -28,6 +28,10 @@ internal static class KeyMap
             (Key.RightAlt, KeyboardKey.RightAlt),
             (Key.Plus, KeyboardKey.Equal),
             (Key.Minus, KeyboardKey.Minus),
+
+            // The number pad's + and − zoom as well.
+            (Key.Plus, KeyboardKey.KpAdd),
+            (Key.Minus, KeyboardKey.KpSubtract),
         };
 
         for (var i = 0; i < 12; i++)

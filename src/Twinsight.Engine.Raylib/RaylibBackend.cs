@@ -31,6 +31,7 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
     private float _LastDelta;
     private int _TargetFrameRate;
     private CursorShape _Cursor;
+    private (int X, int Y, int Width, int Height)? _Windowed;
 
     public RaylibBackend(WindowOptions? options = null)
     {
@@ -57,9 +58,10 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
         _Open = true;
         RL.SetExitKey(KeyboardKey.Null);
         TargetFrameRate = Options.TargetFps;
-        if (Options.Width is null || Options.Height is null)
+        FitToDisplay();
+        if (Options.IconPath is { } icon)
         {
-            FitToDisplay();
+            SetIcon(icon);
         }
 
         RL.SetWindowMinSize(180, 320);
@@ -82,6 +84,11 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
         {
             if (value != FullScreen)
             {
+                if (value)
+                {
+                    _Windowed = WindowedBounds;
+                }
+
                 // Borderless full screen keeps the desktop's resolution: no mode switch, quick to leave.
                 RL.ToggleBorderlessWindowed();
             }
@@ -329,6 +336,10 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
         return new Texture(name, native.Width, native.Height) { NativeHandle = native };
     }
 
+    /// <summary>
+    /// Sizes and places the window for the display it opened on: the asked size, or the default shape,
+    /// shrunk when the display cannot hold it, so what is drawn and where the pointer lands agree.
+    /// </summary>
     private void FitToDisplay()
     {
         var monitor = RL.GetCurrentMonitor();
@@ -339,16 +350,68 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
             return;
         }
 
-        var height = (int)(mh * Options.FitFraction);
-        var width = height * 9 / 16;
-        if (width > mw * 0.9f)
+        var (width, height) = Options.Width is { } w && Options.Height is { } h ? WindowFit.Inside(w, h, mw, mh) : WindowFit.Default(mw, mh);
+        if (width != RL.GetScreenWidth() || height != RL.GetScreenHeight())
         {
-            width = (int)(mw * 0.9f);
-            height = width * 16 / 9;
+            RL.SetWindowSize(width, height);
         }
 
-        RL.SetWindowSize(width, height);
-        RL.SetWindowPosition((mw - width) / 2, (mh - height) / 2);
+        var (x, y) = WindowFit.Place(Options.X, Options.Y, width, height, mw, mh);
+        RL.SetWindowPosition(x, y);
+    }
+
+    /// <summary>Asks the desktop for a window of this size (scripts); the screen size follows once the desktop has done it.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        if (_Open && width > 0 && height > 0)
+        {
+            RL.SetWindowSize(width, height);
+        }
+    }
+
+    /// <summary>The window's place and size out of full screen: now, or as it was before full screen.</summary>
+    public (int X, int Y, int Width, int Height) WindowedBounds
+    {
+        get
+        {
+            if (FullScreen && _Windowed is { } before)
+            {
+                return before;
+            }
+
+            var (x, y) = WindowPosition;
+            return (x, y, ScreenWidth, ScreenHeight);
+        }
+    }
+
+    /// <summary>The window's top-left corner on the desktop, in pixels.</summary>
+    public (int X, int Y) WindowPosition
+    {
+        get
+        {
+            var p = RL.GetWindowPosition();
+            return ((int)p.X, (int)p.Y);
+        }
+    }
+
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Warning($"Window icon not found <{path}>");
+            return;
+        }
+
+        var image = RL.LoadImage(path);
+        if (image.Width == 0)
+        {
+            Log.Warning($"Window icon unreadable <{path}>");
+            return;
+        }
+
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
     }
 
     private void CollectMouse(List<InputEvent> events)

@@ -5,7 +5,7 @@ public sealed record WindowOptions
 {
     public string Title { get; init; } = "Twinsight";
 
-    /// <summary>Window size in pixels; null fits a portrait 9:16 window to the display.</summary>
+    /// <summary>Window size in pixels; null fits a 16:10 window to the display. A size the display cannot hold is fitted to it.</summary>
     public int? Width { get; init; }
 
     public int? Height { get; init; }
@@ -20,6 +20,11 @@ public sealed record WindowOptions
 
     public bool StartFullScreen { get; init; }
 
-    /// <summary>Share of the display's height a fitted window takes.</summary>
-    public float FitFraction { get; init; } = 0.85f;
+    /// <summary>Where the window's top-left corner goes on the display (moved onto it if need be); null centres it.</summary>
+    public int? X { get; init; }
+
+    public int? Y { get; init; }
+
+    /// <summary>The window's icon, a PNG file; none keeps the desktop's default.</summary>
+    public string? IconPath { get; init; }
 }

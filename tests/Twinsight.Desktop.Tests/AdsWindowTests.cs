@@ -108,12 +108,13 @@ public sealed partial class AdsWindowTests : IDisposable
         var video = Path.Combine(_Folder, "video.png");
         var hinted = Path.Combine(_Folder, "hinted.png");
 
-        // Level 4 (no tutorial): the three hints in stock first, then one through a video.
+        // Level 4 (no tutorial): the three hints in stock first, then one through a video. The hint
+        // button stands on the banner's strip (540 / 8 = 68 pixels), kept free from this level on.
         string[] script =
         [
             "wait 4", "key Enter", "wait 1",
-            "tap 478 900", "wait 2.5", "tap 478 900", "wait 2.5", "tap 478 900", "wait 2.5",
-            "tap 478 900", "wait 1", $"screenshot {video}", "wait 2", "tap 494 46", "wait 2", $"screenshot {hinted}", "quit",
+            "tap 478 834", "wait 2.5", "tap 478 834", "wait 2.5", "tap 478 834", "wait 2.5",
+            "tap 478 834", "wait 1", $"screenshot {video}", "wait 2", "tap 494 46", "wait 2", $"screenshot {hinted}", "quit",
         ];
         var path = Path.Combine(_Folder, "hint-script.txt");
         File.WriteAllLines(path, script);

@@ -69,6 +69,8 @@ public sealed class ScriptParserTests : IDisposable
     [InlineData("screenshot", "line 1: screenshot needs a file path")]
     [InlineData("screenshot out.jpg", "line 1: screenshot path must be a file name ending in .png")]
     [InlineData("quit now", "line 1: expected 'quit', got 1 argument")]
+    [InlineData("resize", "line 1: expected 'resize WIDTHxHEIGHT', got 0 arguments")]
+    [InlineData("resize 50x960", "line 1: --window sides must be from 100 to 16384 pixels")]
     public void A_bad_line_is_reported_with_its_number_and_reason(string line, string reason)
     {
         var script = InputScriptParser.Parse(line, null, out var error);
@@ -82,6 +84,12 @@ public sealed class ScriptParserTests : IDisposable
         Assert.NotNull(InputScriptParser.Parse("tap 539 959", new Vector2(540, 960), out _));
         Assert.Null(InputScriptParser.Parse("# fine\ntap 540 10", new Vector2(540, 960), out var error));
         Assert.Equal("line 2: point (540, 10) is outside the 540 x 960 window", error);
+
+        // After a resize, points are checked against the new size.
+        var resized = InputScriptParser.Parse("resize 1280x800\ntap 1200 700", new Vector2(540, 960), out error);
+        Assert.Equal(new Vector2(1280, 800), resized![0].To);
+        Assert.Null(InputScriptParser.Parse("resize 1280x800\ntap 100 900", new Vector2(540, 960), out error));
+        Assert.Equal("line 2: point (100, 900) is outside the 1280 x 800 window", error);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public static class WindowHarness
     }
 
     /// <summary>Runs the game with these arguments and returns its exit code and output.</summary>
-    public static (int Code, string Output) Run(IEnumerable<string> gameArgs, TimeSpan timeout)
+    public static (int Code, string Output) Run(IEnumerable<string> gameArgs, TimeSpan timeout, string screen = "1280x1024")
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Twinsight.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
@@ -28,7 +28,7 @@ public static class WindowHarness
         if (FindXServer() == XvfbRun)
         {
             start.FileName = XvfbRun;
-            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet })
+            foreach (var arg in new[] { "-a", "-s", $"-screen 0 {screen}x24", dotnet })
             {
                 start.ArgumentList.Add(arg);
             }
@@ -76,9 +76,9 @@ public static class WindowHarness
     /// Runs the game on a private virtual X server and lets <paramref name="drive"/> move and click
     /// the real mouse there (its argument runs one xdotool command) while the game runs.
     /// </summary>
-    public static (int Code, string Output) RunWithMouse(IEnumerable<string> gameArgs, Action<Action<string[]>> drive, TimeSpan timeout)
+    public static (int Code, string Output) RunWithMouse(IEnumerable<string> gameArgs, Action<Action<string[]>> drive, TimeSpan timeout, string screen = "1280x1024")
     {
-        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", $"{screen}x24", "-nolisten", "tcp"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -13,6 +13,7 @@ namespace Twinsight.Desktop.Scripting;
 /// wheel X Y NOTCHES
 /// key NAME
 /// screenshot PATH.png
+/// resize WIDTHxHEIGHT
 /// quit
 /// </code>
 /// X and Y are window pixels from the top-left. The first bad line stops the parse with its line
@@ -82,6 +83,12 @@ public static class InputScriptParser
             {
                 error = $"line {i + 1}: {reason}";
                 return null;
+            }
+
+            // Points after a resize are checked against the new size.
+            if (command.Kind == ScriptCommandKind.Resize)
+            {
+                windowSize = command.To;
             }
 
             commands.Add(command);
@@ -164,10 +171,23 @@ public static class InputScriptParser
                 }
 
                 return new ScriptCommand(number, ScriptCommandKind.Screenshot) { Path = path };
+            case "resize":
+                if (!Count(args, 1, "resize WIDTHxHEIGHT", out reason))
+                {
+                    return null;
+                }
+
+                if (LaunchCommandLine.ParseWindowSize(args[0], out var sizeError) is not { } size)
+                {
+                    reason = sizeError ?? $"resize needs WIDTHxHEIGHT, not '{args[0]}'";
+                    return null;
+                }
+
+                return new ScriptCommand(number, ScriptCommandKind.Resize) { To = size };
             case "quit":
                 return Count(args, 0, "quit", out reason) ? new ScriptCommand(number, ScriptCommandKind.Quit) : null;
             default:
-                reason = $"unknown command '{parts[0]}' (wait, tap, drag, wheel, key, screenshot, quit)";
+                reason = $"unknown command '{parts[0]}' (wait, tap, drag, wheel, key, screenshot, resize, quit)";
                 return null;
         }
     }

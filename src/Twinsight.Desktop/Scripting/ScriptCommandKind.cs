@@ -8,5 +8,6 @@ public enum ScriptCommandKind
     Wheel,
     Key,
     Screenshot,
+    Resize,
     Quit,
 }

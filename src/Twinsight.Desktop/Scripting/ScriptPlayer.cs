@@ -30,10 +30,10 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Action q
     public int ScreenshotsFailed { get; private set; }
 
     public void Feed(RaylibBackend backend, float realDelta, List<InputEvent> events) =>
-        Step(realDelta, p => backend.WindowToScreen(p), events, (path, done) => ScreenCapture.CaptureToFile(path, done));
+        Step(realDelta, p => backend.WindowToScreen(p), events, (path, done) => ScreenCapture.CaptureToFile(path, done), backend.SetWindowSize);
 
     /// <summary>Advances the script by one frame: <paramref name="toScreen"/> converts window pixels, <paramref name="capture"/> takes a screenshot.</summary>
-    public void Step(float realDelta, Func<Vector2, Vector2> toScreen, List<InputEvent> events, Action<string, Action<bool>> capture)
+    public void Step(float realDelta, Func<Vector2, Vector2> toScreen, List<InputEvent> events, Action<string, Action<bool>> capture, Action<int, int>? resize = null)
     {
         if (_Release is { } held)
         {
@@ -128,6 +128,13 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands, Action q
                     });
 
                     // Later lines start next frame, so the picture shows the state this line was reached in.
+                    Next();
+                    return;
+                case ScriptCommandKind.Resize:
+                    resize?.Invoke((int)command.To.X, (int)command.To.Y);
+                    output.WriteLine($"Window resized to {(int)command.To.X} x {(int)command.To.Y}");
+
+                    // The next lines wait a frame, so they meet the window at its new size.
                     Next();
                     return;
                 case ScriptCommandKind.Quit:

@@ -229,6 +229,25 @@ public sealed class WorldController : Behaviour,
         SetCameraPosition(CameraWorld.Transform.LocalPosition - new Vector3(d.X, d.Y, 0));
     }
 
+    /// <summary>
+    /// Zooms by <paramref name="factor"/> (above 1 closer, below 1 farther) keeping the picture's point under
+    /// <paramref name="screen"/> where it is, within the zoom's range; the follower follows. The keyboard's zoom.
+    /// </summary>
+    public void ZoomBy(float factor, Vector2 screen)
+    {
+        if (!_Initialized || CameraWorld is null || factor <= 0 || !canZoom)
+        {
+            return;
+        }
+
+        var point = new Vector3(screen, 0);
+        var world = CameraWorld.ScreenToWorldPoint(point);
+        _OrthographicSizeCurrent = ClampSize(_OrthographicSizeCurrent / factor);
+        CameraWorld.OrthographicSize = _OrthographicSizeCurrent;
+        var anchored = CameraWorld.WorldToScreenPoint(world);
+        DragCamera(new Vector2(point.X - anchored.X, point.Y - anchored.Y));
+    }
+
     /// <summary>Picks at a screen position, or reports a miss. Nothing happens while input is off.</summary>
     public bool Tap(Vector2 pos)
     {
@@ -548,6 +567,8 @@ public sealed class WorldController : Behaviour,
             return;
         }
 
+        // A view that changed shape fits its own range first, or the leader's size is clamped to the old one.
+        Refit();
         if (canZoom)
         {
             _OrthographicSizeCurrent = _Initialized ? ClampSize(size) : size;

@@ -23,6 +23,9 @@ public static class HogSceneBuilder
     /// <summary>Height of the top and the bottom panel, in canvas units. Equal, so the stacked views sit between them.</summary>
     public const float PanelHeight = 220;
 
+    /// <summary>Width of the tall layout's column of panels, in canvas units.</summary>
+    public const float ColumnWidth = 1080;
+
     /// <summary>Canvas units of a picture view before it is fitted to the screen: the pictures' 10:7.</summary>
     public static readonly Vector2 ViewSize = new(1000, 700);
 
@@ -81,6 +84,9 @@ public static class HogSceneBuilder
         screen.ZoomText = zoomText;
         screen.TopPanel = top;
         screen.BottomPanel = bottom;
+        screen.Column = column;
+        screen.SideButtons = side.Column;
+        screen.SideButtonSlots = [(Rt(side.Settings), 0), (Rt(side.Invite), 1), (Rt(side.Share), 1), (Rt(side.Exit), 2)];
         screen.Banner = banner;
         screen.remainingStars = stars;
         screen.panelItems = items;
@@ -101,6 +107,7 @@ public static class HogSceneBuilder
         side.Invite.Clicked += screen.OnInvite;
         side.Share.Clicked += screen.OnShare;
         side.Exit.Clicked += screen.OnExit;
+        screenObject.AddComponent<GameKeys>().Screen = screen;
         screen.hasInviteFriendButton = true;
         screen.inviteButton = side.Invite.GameObject;
         screen.shareButton = side.Share.GameObject;
@@ -121,6 +128,7 @@ public static class HogSceneBuilder
             ExitDialog.Create(dialogs.Canvas.Transform, kit),
             InviteDialog.Create(dialogs.Canvas.Transform, kit, DataBase.Instance is null ? 5 : DataBase.MetagameConfig.MaxInvite),
             GDPRDialog.Create(dialogs.Canvas.Transform, kit),
+            HelpDialog.Create(dialogs.Canvas.Transform, kit, StringTableFile.Load(AssetStore.For(host).ResolvePath(HelpDialog.TableName))),
         })
         {
             dialogs.Insert(dialog);
@@ -134,6 +142,8 @@ public static class HogSceneBuilder
         screenObject.SetActive(true);
         return screen;
     }
+
+    private static RectTransform Rt(Button button) => button.GameObject.RectTransform!;
 
     private static Camera MakeCamera(string name, int layer, float depth)
     {
@@ -259,7 +269,7 @@ public static class HogSceneBuilder
     /// Options, invite (or share, once invitations no longer count) and exit, in a column at the left edge
     /// under the top panel: the panels are full, and the corner of the first picture is the least looked at.
     /// </summary>
-    private static (Button Settings, Button Invite, Button Share, Button Exit, Label InviteText) BuildSideButtons(Transform screen, DialogKit kit)
+    private static (RectTransform Column, Button Settings, Button Invite, Button Share, Button Exit, Label InviteText) BuildSideButtons(Transform screen, DialogKit kit)
     {
         var column = GameObject.CreateUI("SideButtons", screen).RectTransform!;
         column.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 1), new Vector2(-520, -PanelHeight - 16), new Vector2(120, 400));
@@ -275,13 +285,13 @@ public static class HogSceneBuilder
         var text = UIBuilder.CreateLabel(count.Transform, "InviteText", string.Empty, 32, Color.White);
         text.RectTransform.Stretch();
         text.WordWrap = false;
-        return (settings, invite, share, exit, text);
+        return (column, settings, invite, share, exit, text);
     }
 
     private static Button SideButton(RectTransform column, DialogKit kit, string name, string icon, int slot)
     {
         var button = kit.CreateRoundButton(column, name, icon);
-        button.GameObject.RectTransform!.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, -slot * 130), new Vector2(116, 116));
+        button.GameObject.RectTransform!.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, -slot * GameDifferencesDialog.SideButtonPitch), new Vector2(116, 116));
         return button;
     }
 

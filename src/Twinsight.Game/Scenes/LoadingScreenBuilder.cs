@@ -10,7 +10,9 @@ internal static class LoadingScreenBuilder
     public static Canvas Build(string name, EngineHost host, out LoadingScreen screen)
     {
         var assets = AssetStore.For(host);
-        var canvas = UIBuilder.CreateCanvas(name, sortOrder: 0, matchWidthOrHeight: 0.5f);
+        // The whole tall column fits any window, so a wide one does not push the title off the top.
+        var canvas = UIBuilder.CreateCanvas(name, sortOrder: 0);
+        canvas.GetComponent<CanvasScaler>()!.Mode = CanvasScaleMode.FitReference;
         var back = UIBuilder.CreateImage(canvas.Transform, "Backdrop", Color.White, assets.LoadSprite("ui/background.png"));
         back.RaycastTarget = false;
         back.RectTransform.Stretch();

@@ -10,6 +10,7 @@ using Twinsight.Game.Level;
 using Twinsight.Game.Localizations;
 using Twinsight.Game.Monetisation;
 using Twinsight.Game.Profiles;
+using Twinsight.Game.Scenes;
 using Twinsight.Game.Services;
 using Twinsight.Game.Shell;
 using Twinsight.Game.Util;
@@ -31,6 +32,9 @@ public sealed class GameDifferencesDialog : GameDialog
     public const float TutorialTapDelay = 3.3f;
 
     private Vector4 _RectCam;
+    private Vector2 _ArrangedFor;
+    private Vector2? _ViewUnits;
+    private bool _BannerReserved;
     private float _BannerSize;
     private float _BottomSize;
     private int _Remaining;
@@ -123,6 +127,21 @@ public sealed class GameDifferencesDialog : GameDialog
     public bool NeedTutorialTap2 => false;
 
     public bool NeedTutorialZoom => false;
+
+    /// <summary>The column of panels (top, bottom, banner): centred at the reference width when tall, the window's width when wide.</summary>
+    public RectTransform? Column { get; set; }
+
+    /// <summary>The options, invite and exit buttons, at the first view's top-left corner.</summary>
+    public RectTransform? SideButtons { get; set; }
+
+    /// <summary>The side buttons with their places from the first (0): options, invite or share, exit.</summary>
+    public IReadOnlyList<(RectTransform Button, int Slot)> SideButtonSlots { get; set; } = [];
+
+    /// <summary>Canvas units from one side button to the next.</summary>
+    public const float SideButtonPitch = 130;
+
+    /// <summary>Where the views and panels are for the window's present size; null before the level is shown.</summary>
+    public ViewArrangement? Arrangement { get; private set; }
 
     /// <summary>The size of one picture view in pixels once laid out (x, y unused; width, height).</summary>
     public Vector2 ViewSize => new(_RectCam.Z, _RectCam.W);
@@ -232,6 +251,17 @@ public sealed class GameDifferencesDialog : GameDialog
     }
 
     protected override void OnStart() => StartRoutine(StartLevelCoroutine());
+
+    protected override void OnUpdate()
+    {
+        // Resizing the window or switching full screen lays the level out again, paused or not.
+        if (Arrangement is not null && _ArrangedFor != new Vector2(Math.Max(1, Screen.Width), Math.Max(1, Screen.Height)))
+        {
+            Rearrange();
+        }
+
+        base.OnUpdate();
+    }
 
     protected override void OnDestroy()
     {
@@ -366,7 +396,7 @@ public sealed class GameDifferencesDialog : GameDialog
         OnAdsEndShowHandler();
     }
 
-    /// <summary>Gives the banner's rectangle the height of the network's strip (in this screen's units), or none when no banner may show.</summary>
+    /// <summary>Keeps the network's strip free below the item panel, or none when no banner may show.</summary>
     private void ReserveBanner(AdsManager ads)
     {
         if (Banner is null || ads.BannerBlocked())
@@ -374,24 +404,83 @@ public sealed class GameDifferencesDialog : GameDialog
             return;
         }
 
-        var ownWidth = GameObject.RectTransform?.Size.X ?? Screen.Width;
-        var scale = Screen.Width / Math.Max(1f, ownWidth);
-        Banner.SizeDelta = new Vector2(Banner.SizeDelta.X, ads.BannerHeight / Math.Max(1e-6f, scale));
+        // Measured again at every layout: the strip's height follows the window's size.
+        _BannerReserved = true;
     }
 
-    /// <summary>Fits one picture view (twice, stacked) into the screen between the panels, keeping its aspect.</summary>
+    /// <summary>
+    /// Lays the screen out for the window's present size: the canvas's reference for its shape, the
+    /// panels' column, the item panel on the banner's strip, the two views and their touch areas, and the
+    /// overlays at their views' corners. Done at set-up and again whenever the window changes size.
+    /// </summary>
     private void SetupUI()
     {
-        var view = Controller?.RT?.Size ?? new Vector2(1000, 700);
-        _RectCam = new Vector4(0, 0, view.X, view.Y);
-        var ownWidth = GameObject.RectTransform?.Size.X ?? Screen.Width;
-        var scale = Screen.Width / Math.Max(1f, ownWidth);
-        _BannerSize = scale * (Banner?.Size.Y ?? 0);
-        _BottomSize = scale * (BottomPanel?.Size.Y ?? 0);
-        var top = hasTopPanel ? scale * (TopPanel?.Size.Y ?? 0) : 0;
-        var free = Screen.Height - (top + _BottomSize + _BannerSize);
-        var factor = Math.Min(Screen.Width / _RectCam.Z, free / (_RectCam.W * (NeedSecondCamera ? 2 : 1)));
-        _RectCam = new Vector4(0, 0, _RectCam.Z * factor, _RectCam.W * factor);
+        var sw = Math.Max(1, Screen.Width);
+        var sh = Math.Max(1, Screen.Height);
+        _ArrangedFor = new Vector2(sw, sh);
+        var scaler = Canvas?.GetComponent<CanvasScaler>();
+        if (scaler is not null)
+        {
+            scaler.ReferenceResolution = ViewArrangement.ReferenceFor(sw, sh);
+            Canvas!.UpdateLayout(sw, sh);
+        }
+
+        var scale = ViewArrangement.ScaleFor(sw, sh);
+        var bannerUnits = (_BannerReserved ? AdsManager.Instance?.BannerHeight ?? 0 : 0) / scale;
+        Banner?.SizeDelta = new Vector2(Banner.SizeDelta.X, bannerUnits);
+
+        // The touch area is resized to the fitted view; every layout starts from its authored size.
+        _ViewUnits ??= Controller?.RT?.Size ?? HogSceneBuilder.ViewSize;
+        var view = _ViewUnits.Value;
+
+        var panels = new ScreenPanels(
+            TopPanel?.Size.Y ?? 0,
+            BottomPanel?.Size.Y ?? 0,
+            bannerUnits,
+            HogSceneBuilder.ColumnWidth,
+            view,
+            NeedSecondCamera,
+            hasTopPanel);
+        var arrangement = ViewArrangement.Compute(sw, sh, panels);
+        Arrangement = arrangement;
+        _RectCam = new Vector4(0, 0, arrangement.First.Width, arrangement.First.Height);
+        _BannerSize = arrangement.Banner.Height;
+        _BottomSize = arrangement.BottomPanel.Height;
+
+        if (Column is not null)
+        {
+            // Wide: the panels span the window. Tall: a column of the reference width, centred.
+            var wide = arrangement.Landscape;
+            Column.AnchorMin = new Vector2(wide ? 0 : 0.5f, 0);
+            Column.AnchorMax = new Vector2(wide ? 1 : 0.5f, 1);
+            Column.SizeDelta = new Vector2(wide ? 0 : HogSceneBuilder.ColumnWidth, 0);
+        }
+
+        BottomPanel?.AnchoredPosition = new Vector2(BottomPanel.AnchoredPosition.X, bannerUnits);
+        PlaceOverlay(SideButtons, arrangement.SideButtons, arrangement);
+        foreach (var (button, slot) in SideButtonSlots)
+        {
+            // A column under the top panel when tall, a row in it when wide.
+            button.AnchoredPosition = arrangement.Landscape ? new Vector2(slot * SideButtonPitch, 0) : new Vector2(0, -slot * SideButtonPitch);
+        }
+
+        PlaceOverlay(ZoomObject?.RectTransform, arrangement.ZoomBadge, arrangement);
+    }
+
+    /// <summary>Puts an overlay over the given screen rectangle: its pivot kept, anchored at the canvas centre.</summary>
+    private void PlaceOverlay(RectTransform? overlay, Rect pixels, ViewArrangement arrangement)
+    {
+        if (overlay is null || Canvas is null)
+        {
+            return;
+        }
+
+        var centre = new Vector2(0.5f, 0.5f);
+        var size = pixels.Size / arrangement.Scale;
+        var pivot = overlay.Pivot;
+        var corner = new Vector2(pixels.X, pixels.Y) + (pixels.Size * pivot);
+        var position = (corner - (arrangement.Screen * 0.5f)) / arrangement.Scale;
+        overlay.Set(centre, centre, pivot, position, size);
     }
 
     private void SetupCameras()
@@ -404,24 +493,35 @@ public sealed class GameDifferencesDialog : GameDialog
             api.CanvasRect = Canvas.RectTransform;
         }
 
-        var sw = Math.Max(1f, Screen.Width);
-        var sh = Math.Max(1f, Screen.Height);
-        var w = _RectCam.Z / sw;
-        var h = _RectCam.W / sh;
-        var b = _BannerSize / sh;
+        var arrangement = Arrangement!;
         if (NeedSecondCamera)
         {
-            var x = (1 - w) * 0.5f;
-            var first = new Rect(x, (h * 0.5f) + ((1 - h) * 0.5f) + (b * 0.5f), w, h);
-            var second = new Rect(x, ((1 - h) * 0.5f) - (h * 0.5f) + (b * 0.5f), w, h);
-            Place(api.CameraWorld, Controller, first);
+            Place(api.CameraWorld, Controller, arrangement.FirstViewport);
             api.CameraWorld2?.GameObject.SetActive(true);
-            Place(api.CameraWorld2, Controller2, second);
+            Place(api.CameraWorld2, Controller2, arrangement.SecondViewport);
         }
         else
         {
-            Place(api.CameraWorld, Controller, new Rect(0, (_BottomSize + _BannerSize) / sh, 1, h));
+            Place(api.CameraWorld, Controller, arrangement.FirstViewport);
         }
+    }
+
+    /// <summary>
+    /// A window of another size lays the screen out again, mid-level: the cameras keep their place and
+    /// zoom, the controllers their follow and mirror, the pictures their marks.
+    /// </summary>
+    private void Rearrange()
+    {
+        SetupUI();
+        SetupCameras();
+        Controller?.Refit();
+        Controller2?.Refit();
+        if (Controller?.CameraWorld is { } camera)
+        {
+            Controller.SetCameraPosition(camera.Transform.LocalPosition);
+        }
+
+        Log.Info($"Game screen laid out {(Arrangement!.Landscape ? "side by side" : "stacked")} for {Screen.Width}x{Screen.Height}");
     }
 
     /// <summary>The camera takes the viewport; the controller's touch area covers the same part of the screen.</summary>

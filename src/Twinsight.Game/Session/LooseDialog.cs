@@ -152,7 +152,12 @@ public sealed class LooseDialog : DialogAnimated
         CustomAnalytics.Log(CustomAnalytics.TimeIsUp, CustomAnalytics.Result, CustomAnalytics.TimeIsUpResultRestart);
         Sound.Play(SoundName.Click);
         GameOptions.RestartLevel();
-        LoadHog();
+
+        // The player sees what was missed before the level starts again; the reports above went out at once.
+        HogRules.Initialize();
+        Profile.Save(false);
+        CloseNow();
+        MissedReveal.Run(HogScene.Instance, () => CleanupLoader.LoadScene(SceneName.Hog, true));
     }
 
     public void LoadHog()

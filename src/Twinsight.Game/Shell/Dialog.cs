@@ -51,11 +51,19 @@ public class Dialog : Behaviour
         {
             CloseDialog();
         }
-        else if (Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt) && AcceptsKeys
-            && DefaultButton is { IsActiveAndEnabled: true } button)
+        else if (Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt) && AcceptsKeys)
         {
-            // Alt+Enter is the window's full-screen key, not an answer.
-            button.Press();
+            // Alt+Enter is the window's full-screen key, not an answer. A control focused with Tab takes
+            // Enter; without one the default button does.
+            if (GetComponent<DialogFocus>() is { Focused: not null } focus && focus.PressFocused())
+            {
+                return;
+            }
+
+            if (DefaultButton is { IsActiveAndEnabled: true } button)
+            {
+                button.Press();
+            }
         }
     }
 

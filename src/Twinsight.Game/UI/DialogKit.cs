@@ -96,6 +96,13 @@ public sealed class DialogKit(UIKit kit)
         var bottom = Inset + ButtonSize.Y + 12;
         body.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0, (bottom - top) / 2), new Vector2(-2 * Inset, -(top + bottom)));
 
+        // Tab moves a ring over the panel's controls; on a wide window the dialog grows to a comfortable size.
+        var focus = root.AddComponent<Shell.DialogFocus>();
+        focus.Panel = panel.RectTransform;
+        focus.Ring = new Widgets.WidgetKit(this).CreateFocusRing(panel.Transform);
+        focus.Last = close;
+        root.AddComponent<DialogFit>().Panel = panel.RectTransform;
+
         var player = root.AddComponent<ClipPlayer>();
         player.DefaultClip = OpenClip();
         var anim = root.AddComponent<SimpleAnimationComponent>();

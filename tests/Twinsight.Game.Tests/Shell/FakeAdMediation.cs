@@ -134,7 +134,7 @@ internal sealed class FakeAdMediation : IAdMediationService
         remove { }
     }
 
-    public float BannerHeight => 0;
+    public float BannerHeight { get; set; }
 
     public bool IsBannerShown(string adUnitId) => false;
 
