@@ -81,7 +81,7 @@ public sealed class FairnessRulesTests : IDisposable
         { "apart", "cup", "apart: overlaps or touches <jug>" },
         { "portrait side buttons", "cup", "panel: under the side buttons in the first picture of the portrait 540x960 layout" },
         { "mirrored side buttons", "cup", "panel: under the side buttons in the first picture of the portrait 540x960 layout" },
-        { "landscape side buttons", "cup", "panel: under the side buttons in the first picture of the landscape 1280x800 layout" },
+        { "buttons over a landscape view", "cup", "panel: under the side buttons in the first picture of the wide test layout" },
     };
 
     [Theory]
@@ -89,6 +89,13 @@ public sealed class FairnessRulesTests : IDisposable
     public void A_level_breaking_a_rule_is_refused_naming_the_level_the_item_and_the_rule(string rule, string item, string message)
     {
         var rules = new FairnessRules { Mirrored = rule == "mirrored side buttons" };
+        if (rule == "buttons over a landscape view")
+        {
+            // The game's wide layout keeps its buttons in the top panel; this one puts them over the first view.
+            ScreenBox first = new("first picture", 16, 150, 600, 420), second = new("second picture", 632, 150, 600, 420);
+            rules = rules with { Layouts = [new ScreenLayout("wide test", 1280, 800, first, second, [new ScreenBox("side buttons", 24, 158, 48, 160)])] };
+        }
+
         var hog = rule switch
         {
             "size" => Picture(Item("cup", 900, 600, 50, 120)),
@@ -100,8 +107,7 @@ public sealed class FairnessRulesTests : IDisposable
             // On the right edge: the mirrored picture brings it under the buttons on the left.
             "mirrored side buttons" => Picture(Item("cup", 2000 - 140, 300)),
 
-            // Below the portrait column's reach but inside the landscape one.
-            _ => Picture(Item("cup", 245, 760, 65, 70)),
+            _ => Picture(Item("cup", 40, 60)),
         };
 
         var result = LevelBuilder.Build(hog, _Images, rules);
@@ -110,10 +116,10 @@ public sealed class FairnessRulesTests : IDisposable
         Assert.Empty(result.AtlasFiles);
         Assert.Contains(result.Errors, e => e.StartsWith($"level fixture, item <{item}>: {message}", StringComparison.Ordinal));
         Assert.True(_Sink.Contains(LogLevel.Error, $"item <{item}>"));
-        if (rule == "landscape side buttons")
+        if (rule == "portrait side buttons")
         {
-            Assert.DoesNotContain(result.Errors, e => e.Contains("portrait", StringComparison.Ordinal));
-            Assert.Contains(result.Errors, e => e.Contains("landscape 1920x1080", StringComparison.Ordinal));
+            // The game's wide layouts keep the buttons off the pictures.
+            Assert.DoesNotContain(result.Errors, e => e.Contains("landscape", StringComparison.Ordinal));
         }
     }
 
@@ -123,6 +129,23 @@ public sealed class FairnessRulesTests : IDisposable
         var result = LevelBuilder.Build(Picture(Item("cup", 2000 - 140, 300)), _Images, new FairnessRules());
 
         Assert.True(result.Succeeded, string.Join("; ", result.Errors));
+    }
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 800, true)]
+    [InlineData(1920, 1080, true)]
+    public void The_checked_layouts_are_the_game_screens_own_with_the_pictures_shape_inside_the_window(int width, int height, bool sideBySide)
+    {
+        var layout = ScreenLayout.Checked.Single(l => l.WindowWidth == width && l.WindowHeight == height);
+        var (first, second) = (layout.FirstView, layout.SecondView);
+
+        Assert.Equal(sideBySide, first.Y == second.Y);
+        Assert.Equal(2000f / 1400f, first.Width / first.Height, 3);
+        Assert.Equal((first.Width, first.Height), (second.Width, second.Height));
+        Assert.All(new[] { first, second }, v => Assert.True(v.X >= 0 && v.Y >= 0 && v.Right <= width + 0.01f && v.Bottom <= height + 0.01f, $"{v}"));
+        Assert.All(layout.Panels.Where(p => p.Name != "side buttons"), p => Assert.False(p.Intersects(first) || p.Intersects(second), $"{p} covers a view"));
+        Assert.Contains(layout.Panels, p => p.Name == "side buttons");
     }
 
     [Fact]
