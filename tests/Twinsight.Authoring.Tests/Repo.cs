@@ -12,18 +12,10 @@ internal static class Repo
 
     public static string LevelTable => Path.Combine(Root, "assets", "config", "levels.json");
 
-    private static readonly Lazy<EmojiSet> Art = new(() =>
-    {
-        Assert.True(ArtworkInstalled, ArtworkMissing);
-        return EmojiSet.Load(IconFile);
-    });
+    /// <summary>The committed emoji subset the levels are painted with.</summary>
+    public static string IconFile => Path.Combine(Root, "tools", "Twinsight.Authoring", EmojiSet.RelativeSubsetFile);
 
-    private static string IconFile => Path.Combine(Root, "tools", "Twinsight.Authoring", EmojiSet.RelativeIconFile);
-
-    /// <summary>The pinned emoji artwork is installed (CI installs it; a machine with only the SDK has none).</summary>
-    public static bool ArtworkInstalled => File.Exists(IconFile);
-
-    public static string ArtworkMissing => $"The emoji artwork is not installed ({IconFile}); run: cd tools/Twinsight.Authoring && npm ci";
+    private static readonly Lazy<EmojiSet> Art = new(() => EmojiSet.Load(IconFile));
 
     public static LevelGenerator Generator() => new(Art.Value);
 

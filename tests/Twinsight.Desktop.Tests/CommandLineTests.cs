@@ -30,7 +30,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--data-dir" }, "--data-dir")]
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder name")]
     [InlineData(new[] { "--picture", "../levels" }, "--picture needs a level id")]
-    [InlineData(new[] { "--headless", "--picture", "31", "--data-dir", "/tmp/twinsight-cli-picture" }, "there are levels 1 to 30")]
+    [InlineData(new[] { "--headless", "--picture", "101", "--data-dir", "/tmp/twinsight-cli-picture" }, "there are levels 1 to 100")]
     [InlineData(new[] { "--headless", "--picture", "99-nowhere", "--data-dir", "/tmp/twinsight-cli-picture" }, "no such level")]
     public void Bad_command_lines_exit_with_code_2_and_say_why(string[] args, string reason)
     {
@@ -64,7 +64,7 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [InlineData("1", "01-kitchen", "item1: tap")]
-    [InlineData("05-forest", "05-forest), mirrored", "fox: tap")]
+    [InlineData("05-forest", "05-forest), mirrored", "badger: tap")]
     public void The_developer_jump_opens_a_level_by_number_or_id_after_start_up(string id, string header, string difference)
     {
         var (code, stdout, stderr) = Run("--headless", "--accept-consent", "--print-differences", "--picture", id, "--frames", "120", "--data-dir", _DataDir);

@@ -12,9 +12,10 @@ public static class Program
         Usage: dotnet run --project tools/Twinsight.Authoring -- COMMAND
 
         Commands:
-          build-all                 generate and build every level, the level table and the contact sheet
+          build-all                 generate and build every level, the level table and the contact sheets
           build-level ID|INDEX      regenerate and rebuild one level (the table is left as it is)
           build-description SRC OUT build hand-made artwork: SRC holds description.json and one PNG per layer
+          art-subset                rewrite the committed emoji subset (emoji/icons.json) from the npm package
           preview ID|INDEX OUT.png  draw a built level's first picture at full size (--second: the second)
           assets [PART]             regenerate the UI kit, markers, fonts, gallery and sound (PART: fonts, ui,
                                     markers, gallery or audio; none: all of them)
@@ -35,6 +36,8 @@ public static class Program
                 return LevelCommands.BuildDescription(rest[0], rest[1]);
             case "preview" when rest.Length is 2 or 3 && (rest.Length == 2 || rest[2] == "--second"):
                 return LevelCommands.Preview(rest[0], rest[1], rest.Length == 3);
+            case "art-subset" when rest.Length == 0:
+                return ArtPackage.WriteSubset(Console.Out) ? 0 : 1;
             case "assets":
                 return Art.AssetCommand.Run(rest, Console.Out);
             case "help" or "--help" or "-h":

@@ -11,7 +11,8 @@ internal static class RepoPaths
 
     public static string LevelTable => Path.Combine(Root, "assets", "config", "levels.json");
 
-    public static string ContactSheet => Path.Combine(Levels, "contact-sheet.png");
+    /// <summary>Where build-all puts its contact sheets: made on every build, never committed.</summary>
+    public static string ContactSheets => Path.Combine(Root, "contact-sheets");
 
     private static string FindRoot()
     {

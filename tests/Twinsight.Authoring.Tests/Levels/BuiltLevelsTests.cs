@@ -1,6 +1,7 @@
 using System.Text.Json;
 using SkiaSharp;
 using Twinsight.Authoring.Levels;
+using Twinsight.Authoring.Levels.Fairness;
 using Twinsight.Game.Content;
 using Twinsight.Game.Level;
 
@@ -30,11 +31,43 @@ public class BuiltLevelsTests
         var folders = Directory.GetDirectories(Repo.Levels).Select(Path.GetFileName).Order(StringComparer.Ordinal);
 
         Assert.Equal(LevelGenerator.LevelCount, Table.Value.Length);
-        Assert.Equal(folders, Table.Value.Select(r => r.LocationID));
+        Assert.Equal(folders, Table.Value.Select(r => r.LocationID).Order(StringComparer.Ordinal));
+        Assert.Equal(Enumerable.Range(1, LevelGenerator.LevelCount), Table.Value.Select(r => int.Parse(r.LocationID.Split('-')[0], System.Globalization.CultureInfo.InvariantCulture)));
         Assert.All(Table.Value, r => Assert.Equal(3, r.Config.GameType));
         Assert.Contains(Table.Value, r => r.Config.UseMirror);
-        Assert.Contains(Table.Value.Skip(1), r => !r.Config.UseRandomItems);
-        Assert.Contains(Table.Value, r => r.Config.CustomSeed != 0);
+        Assert.All(Table.Value, r => Assert.False(r.Config.UseRandomItems, r.LocationID));
+    }
+
+    [Fact]
+    public void No_item_is_a_difference_in_more_than_three_levels()
+    {
+        var uses = Table.Value.SelectMany(r => r.Config.RequiredItems).CountBy(n => n).Where(u => u.Value > DifferenceBudget.MaxLevels).ToList();
+
+        Assert.True(uses.Count == 0, string.Join(", ", uses.Select(u => $"{u.Key} x{u.Value}")));
+    }
+
+    [Fact]
+    public void Every_difference_has_a_name_in_every_language()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Repo.Root, "assets", "strings", "items.json")));
+        var names = doc.RootElement.GetProperty("strings").EnumerateArray()
+            .ToDictionary(e => e.GetProperty("id").GetString()!, e => e.GetProperty("names").EnumerateObject().Select(n => n.Value.GetString()).ToList());
+        var missing = Table.Value.SelectMany(r => r.Config.RequiredItems).Distinct()
+            .Where(n => !names.TryGetValue(n, out var all) || all.Count != 12 || all.Any(string.IsNullOrWhiteSpace)).ToList();
+
+        Assert.True(missing.Count == 0, "no names in all 12 languages for " + string.Join(", ", missing));
+    }
+
+    [Theory]
+    [MemberData(nameof(Indices))]
+    public void A_built_level_read_from_its_files_keeps_every_fairness_rule(int index)
+    {
+        var level = Load(index);
+        var rules = new FairnessRules { Mirrored = Table.Value[index].Config.UseMirror };
+
+        var broken = rules.Check(level.Name, level.Width, level.Height, ItemMeasurer.Measure(level));
+
+        Assert.True(broken.Count == 0, string.Join("\n", broken));
     }
 
     [Theory]
@@ -47,16 +80,13 @@ public class BuiltLevelsTests
 
         Assert.Equal((2000, 1400), (level.Width, level.Height));
         Assert.Equal(1000f / 700f, level.Width / (float)level.Height, 4);
-        Assert.InRange(items.Count, 10, 14);
+        Assert.InRange(items.Count, LevelGenerator.Differences, LevelGenerator.Differences + LevelGenerator.SpareItems);
         Assert.Equal(items.Count, items.Select(i => i.Name).Distinct().Count());
         Assert.All(items, i => Assert.Equal(i.Name, i.ID));
         Assert.Equal(LayerType.Image, level.Groups[0].GetLayer(LayerType.Image)!.LayerType);
         Assert.Equal(level.Bounds, level.Groups[0].GetLayer(LayerType.Image)!.World);
         Assert.All(row.Config.RequiredItems, name => Assert.Contains(name, items.Select(i => i.Name)));
-        if (!row.Config.UseRandomItems)
-        {
-            Assert.Equal(5, row.Config.RequiredItems.Distinct().Count());
-        }
+        Assert.Equal(LevelGenerator.Differences, row.Config.RequiredItems.Distinct().Count());
 
         foreach (var item in items)
         {
@@ -132,10 +162,11 @@ public class BuiltLevelsTests
     [Fact]
     public void Levels_get_harder_along_the_table()
     {
+        // The differences' size, and how many things stand in the picture to search through.
         static (double Size, int Items) Measure(BuiltLevel level)
         {
             var items = level.Groups.Where(g => g.GroupType == GroupType.Item).ToList();
-            return (items.Average(i => Math.Max(i.GetLayer(LayerType.Image)!.Source.Width, i.GetLayer(LayerType.Image)!.Source.Height)), items.Count);
+            return (items.Average(i => Math.Max(i.GetLayer(LayerType.Image)!.Source.Width, i.GetLayer(LayerType.Image)!.Source.Height)), level.Groups.Count);
         }
 
         var first = Enumerable.Range(0, 5).Select(i => Load(i)).ToList();
@@ -149,7 +180,7 @@ public class BuiltLevelsTests
         });
         var easy = first.Select(Measure).ToList();
         Assert.True(last.Average(m => m.Size) < 0.7 * easy.Average(m => m.Size), "late items are not clearly smaller");
-        Assert.True(last.Average(m => m.Items) > easy.Average(m => m.Items), "late levels do not have more items");
+        Assert.True(last.Average(m => m.Items) > 1.3 * easy.Average(m => m.Items), "late levels are not clearly fuller");
         Assert.True(Load(LevelGenerator.LevelCount - 1).Groups.Count > Load(0).Groups.Count, "the last level is not busier than the first");
     }
 }

@@ -55,7 +55,7 @@ public sealed class MetagameConfigLoaderTests : IDisposable
         Assert.Equal(ProductType.NonConsumable, config.GetProductConfig("remove_ads")!.IAPProductType);
         Assert.Equal(ProductType.Subscription, config.GetProductConfig("vip_1_nt")!.IAPProductType);
         // The table lists the built levels in play order, each with its folder of content.
-        Assert.Equal(30, config.Levels.Length);
+        Assert.Equal(100, config.Levels.Length);
         Assert.All(config.Levels, l => Assert.True(Directory.Exists(Path.Combine(TestAssets.RepositoryRoot, "assets", "levels", l.LocationID)), l.LocationID));
         Assert.All(config.Levels, l => Assert.Equal(LocationGameType.Differences, l.Config.GameType));
     }

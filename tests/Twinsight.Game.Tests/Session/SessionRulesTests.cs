@@ -178,7 +178,7 @@ public sealed class SessionRulesTests : SessionTest
     [Theory]
     [InlineData(4, 4, 5, "Play level 6", true, false)]
     [InlineData(10, 2, 10, "Play level 4", true, false)]
-    [InlineData(29, 29, 30, "Play a random level", false, true)]
+    [InlineData(99, 99, 100, "Play a random level", false, true)]
     [InlineData(3, 2, 3, "Play level 4", false, false)]
     public void The_result_moves_the_counter_only_for_the_furthest_level_and_captions_the_way_on(int counter, int won, int after, string ok, bool likes, bool allDone)
     {

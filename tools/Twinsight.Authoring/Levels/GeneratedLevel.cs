@@ -11,4 +11,7 @@ internal sealed class GeneratedLevel
     public required Dictionary<PhotoshopHog.Layer, SKBitmap> Images { get; init; }
 
     public required LevelPlan Plan { get; init; }
+
+    /// <summary>The fairness rules the level is built under (mirrored levels are checked mirrored).</summary>
+    public required Levels.Fairness.FairnessRules Rules { get; init; }
 }

@@ -14,6 +14,9 @@ internal sealed class LevelBuildResult
     /// <summary>PNG files by file name, in atlas order.</summary>
     public IReadOnlyList<(string FileName, byte[] Png)> AtlasFiles { get; init; } = [];
 
+    /// <summary>The items' measures when the build checked the fairness rules; empty otherwise.</summary>
+    public IReadOnlyList<Fairness.ItemMeasure> Items { get; init; } = [];
+
     public bool Succeeded => Errors.Count == 0 && Level is not null;
 
     /// <summary>Writes the level into its folder, replacing an earlier build (stale atlases included).</summary>

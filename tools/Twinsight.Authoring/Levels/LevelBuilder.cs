@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Twinsight.Authoring.Levels.Fairness;
 using Twinsight.Engine;
 using Twinsight.Game.Content;
 using Twinsight.Game.Level;
@@ -14,8 +15,9 @@ namespace Twinsight.Authoring.Levels;
 /// backdrop's centre, y up.
 /// </para>
 /// <para>
-/// Hit mask: taken from the <c>Mask</c> layer when the group has one, else from the <c>Image</c> layer; the
-/// group's collision kind is that layer's. A pixel counts as covered when its alpha is at least
+/// Hit mask: taken from the <c>Mask</c> layer when the group has one, else from the <c>Image</c> layer and
+/// its <c>Shadow</c> layer (a shadow belongs to its item); the group's collision kind is that of the
+/// <c>Mask</c> or <c>Image</c> layer. A pixel counts as covered when its alpha is at least
 /// <see cref="CoverageAlpha"/> (faint glow and anti-aliasing fringes do not), and the covered area is then
 /// grown by <see cref="MaskPadding"/> units in every direction so a tap just beside an edge still finds the
 /// item. The group's world rectangle is the covered area's bounds, clipped to the picture.
@@ -37,7 +39,24 @@ internal static class LevelBuilder
     /// </summary>
     public const int AtlasSpacing = 16;
 
-    public static LevelBuildResult Build(PhotoshopHog hog, IReadOnlyDictionary<PhotoshopHog.Layer, SKBitmap> images)
+    /// <summary>
+    /// Builds a level. With <paramref name="rules"/> its items are measured on the built atlases too, and a
+    /// level that breaks a rule is refused with one message per item and rule.
+    /// </summary>
+    public static LevelBuildResult Build(PhotoshopHog hog, IReadOnlyDictionary<PhotoshopHog.Layer, SKBitmap> images, FairnessRules? rules = null) =>
+        Build(hog, images, rules, encode: true, measure: rules is not null);
+
+    /// <summary>
+    /// The items' measures on the level as it would be built, without writing PNGs; null (errors logged)
+    /// when the description does not build.
+    /// </summary>
+    public static List<ItemMeasure>? MeasureItems(PhotoshopHog hog, IReadOnlyDictionary<PhotoshopHog.Layer, SKBitmap> images)
+    {
+        var result = Build(hog, images, rules: null, encode: false, measure: true);
+        return result.Level is null && result.Items.Count == 0 ? null : [.. result.Items];
+    }
+
+    private static LevelBuildResult Build(PhotoshopHog hog, IReadOnlyDictionary<PhotoshopHog.Layer, SKBitmap> images, FairnessRules? rules, bool encode, bool measure)
     {
         var errors = new List<string>();
         void Fail(string message)
@@ -97,10 +116,18 @@ internal static class LevelBuilder
             sprites[i].Placement = placements[i];
         }
 
-        var atlasFiles = PaintAtlases(sprites, atlasSizes);
-        var atlases = atlasFiles.Select((file, i) => new BuiltAtlas
+        var atlasBitmaps = PaintAtlases(sprites, atlasSizes);
+        var atlasFiles = new List<(string FileName, byte[] Png)>();
+        if (encode)
         {
-            FileName = file.FileName,
+            var encoded = new (string, byte[])[atlasBitmaps.Count];
+            Parallel.For(0, atlasBitmaps.Count, a => encoded[a] = ($"atlas{a}.png", PngWriter.Encode(atlasBitmaps[a].GetPixelSpan(), atlasBitmaps[a].Width, atlasBitmaps[a].Height)));
+            atlasFiles.AddRange(encoded);
+        }
+
+        var atlases = atlasBitmaps.Select((file, i) => new BuiltAtlas
+        {
+            FileName = $"atlas{i}.png",
             Width = atlasSizes[i].Width,
             Height = atlasSizes[i].Height,
         }).ToArray();
@@ -115,7 +142,30 @@ internal static class LevelBuilder
             Atlases = atlases,
             Groups = built,
         };
-        return new LevelBuildResult { Errors = errors, Level = level, LevelFile = LevelFileWriter.Write(level), AtlasFiles = atlasFiles };
+        if (!measure)
+        {
+            atlasBitmaps.ForEach(a => a.Dispose());
+            return new LevelBuildResult { Errors = errors, Level = level, LevelFile = LevelFileWriter.Write(level), AtlasFiles = atlasFiles };
+        }
+
+        List<ItemMeasure> measures;
+        try
+        {
+            measures = ItemMeasurer.Measure(level, atlasBitmaps);
+        }
+        finally
+        {
+            atlasBitmaps.ForEach(a => a.Dispose());
+        }
+
+        foreach (var broken in rules?.Check(hog.Name, hog.Width, hog.Height, measures) ?? [])
+        {
+            Fail(broken);
+        }
+
+        return errors.Count > 0
+            ? new LevelBuildResult { Errors = errors, Items = measures }
+            : new LevelBuildResult { Errors = errors, Level = level, LevelFile = LevelFileWriter.Write(level), AtlasFiles = atlasFiles, Items = measures };
     }
 
     /// <summary>Puts a layer in its slot; a second layer for a filled slot is reported and left out.</summary>
@@ -210,6 +260,8 @@ internal static class LevelBuilder
             };
         }
 
+        // A Mask layer alone gives the mask; otherwise the image and its shadow do, so a tap on the empty
+        // spot of a missing shadow finds its item.
         var source = work.Group.HasMaskLayer() ? work.Slots[(int)LayerType.Mask]! : work.Slots[(int)LayerType.Image]!;
         var collision = source.Layer.CollisionType;
         if (collision == CollisionType.None)
@@ -217,7 +269,13 @@ internal static class LevelBuilder
             return Group(work, collision, ToWorld(work.Slots[(int)LayerType.Image]!.OnPicture.Clip(picture)), new BitArrayN(0), 0, layers);
         }
 
-        var (box, mask) = HitMask(source, picture);
+        List<LayerWork> sources = [source];
+        if (!work.Group.HasMaskLayer() && work.Slots[(int)LayerType.Shadow] is { } shadow)
+        {
+            sources.Add(shadow);
+        }
+
+        var (box, mask) = HitMask(sources, picture);
         return Group(work, collision, ToWorld(box), mask, box.Width, layers);
     }
 
@@ -235,54 +293,68 @@ internal static class LevelBuilder
         Layers = layers,
     };
 
-    /// <summary>The covered pixels of a layer, grown by the padding, as a mask over their bounds (rows from the bottom).</summary>
-    private static (PixelBox Box, BitArrayN Mask) HitMask(LayerWork source, PixelBox picture)
+    /// <summary>
+    /// The covered pixels of the layers (picture positions), grown by the padding, as a mask over their
+    /// bounds (rows from the bottom).
+    /// </summary>
+    private static (PixelBox Box, BitArrayN Mask) HitMask(IReadOnlyList<LayerWork> sources, PixelBox picture)
     {
         var threshold = CoverageAlpha;
-        var covered = AlphaBounds(source.Pixels, threshold);
-        if (covered.Width == 0)
+        var boxes = sources.Select(s => Covered(s, threshold)).ToList();
+        if (boxes.All(b => b.Width == 0))
         {
             // Only faint pixels: every visible pixel counts, so the group can still be hit.
             threshold = 1;
-            covered = source.Trim;
+            boxes = [.. sources.Select(s => s.OnPicture)];
         }
 
-        var grown = new PixelBox(source.Left + covered.X - MaskPadding, source.Top + covered.Y - MaskPadding,
-            covered.Width + (2 * MaskPadding), covered.Height + (2 * MaskPadding));
+        var present = boxes.Where(b => b.Width > 0).ToList();
+        var x0 = present.Min(b => b.X);
+        var y0 = present.Min(b => b.Y);
+        var covered = new PixelBox(x0, y0, present.Max(b => b.Right) - x0, present.Max(b => b.Bottom) - y0);
+        var grown = new PixelBox(covered.X - MaskPadding, covered.Y - MaskPadding, covered.Width + (2 * MaskPadding), covered.Height + (2 * MaskPadding));
         var box = grown.Clip(picture);
 
-        // Column coverage per image row first, then dilate: rows of the image run downward, mask rows upward.
-        var img = source.Pixels;
-        var stride = img.Width;
-        var span = img.GetPixelSpan();
-        var coveredAt = new bool[img.Width * img.Height];
-        for (var y = covered.Y; y < covered.Y + covered.Height; y++)
+        // Coverage in picture positions over the covered bounds, then a square dilation by the padding:
+        // picture rows run downward, mask rows upward.
+        var cw = covered.Width;
+        var coveredAt = new bool[cw * covered.Height];
+        for (var k = 0; k < sources.Count; k++)
         {
-            for (var x = covered.X; x < covered.X + covered.Width; x++)
+            var src = sources[k];
+            var b = boxes[k];
+            if (b.Width == 0)
             {
-                coveredAt[(y * stride) + x] = span[(((y * stride) + x) * 4) + 3] >= threshold;
+                continue;
+            }
+
+            var img = src.Pixels;
+            var span = img.GetPixelSpan();
+            for (var py = b.Y; py < b.Bottom; py++)
+            {
+                for (var px = b.X; px < b.Right; px++)
+                {
+                    if (span[((((py - src.Top) * img.Width) + (px - src.Left)) * 4) + 3] >= threshold)
+                    {
+                        coveredAt[((py - covered.Y) * cw) + (px - covered.X)] = true;
+                    }
+                }
             }
         }
 
-        // Horizontal then vertical pass of a square dilation by the padding.
+        bool At(int px, int py) =>
+            px >= covered.X && px < covered.Right && py >= covered.Y && py < covered.Bottom && coveredAt[((py - covered.Y) * cw) + (px - covered.X)];
+
         var w = box.Width;
         var h = box.Height;
         var horizontal = new bool[w * h];
         for (var row = 0; row < h; row++)
         {
-            var iy = box.Y + row - source.Top;
-            if (iy < 0 || iy >= img.Height)
-            {
-                continue;
-            }
-
             for (var col = 0; col < w; col++)
             {
-                var ix = box.X + col - source.Left;
                 for (var dx = -MaskPadding; dx <= MaskPadding; dx++)
                 {
-                    var sx = ix + dx;
-                    if (sx >= 0 && sx < img.Width && coveredAt[(iy * stride) + sx])
+                    if (At(box.X + col + dx, box.Y + row))
                     {
                         horizontal[(row * w) + col] = true;
                         break;
@@ -312,13 +384,20 @@ internal static class LevelBuilder
         return (box, mask);
     }
 
-    private static List<(string FileName, byte[] Png)> PaintAtlases(List<LayerWork> sprites, List<(int Width, int Height)> sizes)
+    /// <summary>The picture box of a layer's pixels whose alpha reaches the threshold (zero size when none do).</summary>
+    private static PixelBox Covered(LayerWork layer, byte threshold)
     {
-        var files = new (string FileName, byte[] Png)[sizes.Count];
+        var inImage = AlphaBounds(layer.Pixels, threshold);
+        return inImage.Width == 0 ? default : new PixelBox(layer.Left + inImage.X, layer.Top + inImage.Y, inImage.Width, inImage.Height);
+    }
+
+    private static List<SKBitmap> PaintAtlases(List<LayerWork> sprites, List<(int Width, int Height)> sizes)
+    {
+        var atlases = new SKBitmap[sizes.Count];
         Parallel.For(0, sizes.Count, a =>
         {
             var (aw, ah) = sizes[a];
-            using var atlas = new SKBitmap(new SKImageInfo(aw, ah, SKColorType.Rgba8888, SKAlphaType.Premul));
+            var atlas = new SKBitmap(new SKImageInfo(aw, ah, SKColorType.Rgba8888, SKAlphaType.Premul));
             var target = atlas.GetPixelSpan();
             target.Clear();
             foreach (var sprite in sprites)
@@ -338,9 +417,9 @@ internal static class LevelBuilder
                 }
             }
 
-            files[a] = ($"atlas{a}.png", PngWriter.Encode(atlas.GetPixelSpan(), aw, ah));
+            atlases[a] = atlas;
         });
-        return [.. files];
+        return [.. atlases];
     }
 
     /// <summary>The image as premultiplied RGBA so every layer reads and copies the same way.</summary>

@@ -1,24 +1,33 @@
 using SkiaSharp;
 using Twinsight.Authoring.Levels.Art;
+using Twinsight.Authoring.Levels.Fairness;
 using Twinsight.Game.Level;
 
 namespace Twinsight.Authoring.Levels;
 
 /// <summary>
-/// Paints the levels: a themed backdrop, scenery groups and 10 to 14 item groups per level, all from the
-/// level's index. Later levels have more and smaller items and busier scenery. The same index always gives
-/// the same level.
+/// Paints the levels: a themed backdrop, scenery, and 10 to 14 things placed as items, all from the level's
+/// index. Later levels have more and smaller items and busier scenery. Every placed item is measured
+/// against the fairness rules; five fair ones, from those its <see cref="DifferenceBudget"/> allows, become
+/// the level's named differences (its item groups), and the rest stay in both pictures as scenery. The same
+/// index always gives the same level.
 /// </summary>
 internal sealed class LevelGenerator(EmojiSet emoji)
 {
-    public const int LevelCount = 30;
+    public static int LevelCount => Themes.All.Count;
 
     public const int TutorialLevel = 0;
 
-    /// <summary>Levels shown mirrored, and levels whose differences are named instead of drawn at random.</summary>
-    private static readonly HashSet<int> Mirrored = [4, 9, 14, 19, 24, 28];
-    private static readonly HashSet<int> Named = [TutorialLevel, 7, 13, 21, 26];
-    private static readonly Dictionary<int, int> Seeds = new() { [11] = 4111, [17] = 7717, [23] = 2323 };
+    public const int Differences = 5;
+
+    /// <summary>Fair items beyond the differences that stay items (shown in both pictures, never reacting).</summary>
+    public const int SpareItems = 2;
+
+    /// <summary>Placements tried before a level is given up.</summary>
+    private const int Attempts = 8;
+
+    /// <summary>Every fifth level is shown mirrored.</summary>
+    public static bool IsMirrored(int index) => index % 5 == 4;
 
     /// <summary>Emoji with writing on them look wrong mirrored.</summary>
     private static readonly HashSet<string> NeverMirror =
@@ -29,6 +38,17 @@ internal sealed class LevelGenerator(EmojiSet emoji)
     ];
 
     private const int Margin = 24;
+
+    /// <summary>Big scenery a place has one of: a second castle or a row of huts looks wrong.</summary>
+    private static readonly HashSet<string> Landmarks =
+    [
+        "hut", "house", "house-with-garden", "office-building", "convenience-store", "castle", "church", "circus-tent", "ferris-wheel", "roller-coaster",
+        "classical-building", "derelict-house", "stadium", "ship", "passenger-ship", "ferry", "tent", "snow-capped-mountain", "bathtub", "bed",
+        "couch-and-lamp", "automobile", "locomotive", "railway-car", "airplane", "fountain", "toilet", "television", "musical-keyboard", "bus-stop",
+    ];
+
+    /// <summary>Items are drawn a little above the size rule's floor.</summary>
+    private const int MinItemSide = 66;
     private readonly EmojiSet _Emoji = emoji;
 
     public static string LevelId(int index) => $"{index + 1:00}-{Themes.All[index].Id}";
@@ -37,29 +57,115 @@ internal sealed class LevelGenerator(EmojiSet emoji)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, LevelCount);
+        var reasons = new List<string>();
+        for (var attempt = 0; attempt < Attempts; attempt++)
+        {
+            if (TryGenerate(index, attempt, out var level, out var reason))
+            {
+                return level;
+            }
+
+            reasons.Add(reason);
+        }
+
+        throw new InvalidOperationException($"level {LevelId(index)}: no fair placement in {Attempts} attempts ({string.Join("; ", reasons.Distinct())})");
+    }
+
+    private bool TryGenerate(int index, int attempt, out GeneratedLevel level, out string reason)
+    {
+        level = null!;
         var theme = Themes.All[index];
         var t = index / (float)(LevelCount - 1);
-        var random = new Prng(0x7715_0000UL + (ulong)index);
+        var random = new Prng(0x7715_0000UL + ((ulong)index << 4) + (ulong)attempt);
         var backdrop = BackdropPainter.Paint(theme.Style, random.Fork(1));
+        var rules = new FairnessRules { Mirrored = IsMirrored(index) };
+        var covered = rules.CoveredAreas(BackdropPainter.Width, BackdropPainter.Height);
+        var allowed = DifferenceBudget.Allowed(index);
 
+        var placed = new List<Placed>();
+        PlaceScenery(theme, backdrop, t, random.Fork(2), placed);
+        var count = ItemCount(t);
+        var items = PlaceItems(index, theme, backdrop, t, random.Fork(3), placed, count + 3, allowed, covered);
+        PlaceClutter(theme, backdrop, t, random.Fork(5), placed, items);
+
+        // Draw order: things on the wall first, then by how near the viewer they stand (lower is nearer).
+        var order = placed.Select((p, i) => (p, i)).OrderBy(x => x.p.SortKey).ThenBy(x => x.i).Select(x => x.p).ToList();
+        var difficulty = 1 + (int)(t * (PhotoshopHog.MaxItemDifficulty - 1) + 0.5f);
+        var itemNames = items.Select(i => i.Name).ToHashSet(StringComparer.Ordinal);
+        var (probe, probeImages) = Describe(index, backdrop.Image, order, itemNames, difficulty);
+        var measures = LevelBuilder.MeasureItems(probe, probeImages);
+        if (measures is null)
+        {
+            reason = "the description does not build";
+            return false;
+        }
+
+        // Items that break a rule stay as scenery; of two that touch, the one less wanted goes.
+        var rank = items.Select((p, i) => (p.Name, i)).ToDictionary(x => x.Name, x => allowed.Contains(x.Name) ? x.i : x.i + 1000);
+        foreach (var breach in rules.Breaches(BackdropPainter.Width, BackdropPainter.Height, measures))
+        {
+            var loser = breach.Other is { } other && rank[other] > rank[breach.Item] ? other : breach.Item;
+            if (breach.Other is { } o && (!itemNames.Contains(breach.Item) || !itemNames.Contains(o)))
+            {
+                continue;
+            }
+
+            itemNames.Remove(loser);
+        }
+
+        var chosen = new List<string>();
+        if (index == TutorialLevel)
+        {
+            // The tutorial's pointers go to "item1" and "kettle", so both must be differences.
+            chosen.AddRange(["item1", "kettle"]);
+        }
+
+        chosen.AddRange(allowed.Where(n => itemNames.Contains(n) && !chosen.Contains(n)));
+        if (chosen.Take(Differences).Count(itemNames.Contains) < Differences || chosen.Count < Differences)
+        {
+            reason = $"only {chosen.Count(itemNames.Contains)} allowed items are fair";
+            return false;
+        }
+
+        chosen = [.. chosen.Take(Differences)];
+
+        // The differences and a few spare fair items the level could also have used are its items; the other
+        // things placed as items stay in both pictures as scenery to search through.
+        if (itemNames.Count < count - 2)
+        {
+            reason = $"only {itemNames.Count} of {count} placed items are fair";
+            return false;
+        }
+
+        itemNames = [.. chosen, .. allowed.Where(n => itemNames.Contains(n) && !chosen.Contains(n)).Take(SpareItems)];
+        var (description, images) = Describe(index, backdrop.Image, order, itemNames, difficulty);
+        var plan = new LevelPlan
+        {
+            LocationID = LevelId(index),
+            UseRandomItems = false,
+            UseMirror = IsMirrored(index),
+            RequiredItems = chosen,
+        };
+        level = new GeneratedLevel { Description = description, Images = images, Plan = plan, Rules = rules };
+        reason = "";
+        return true;
+    }
+
+    /// <summary>10 items on the first level, 14 on the last.</summary>
+    public static int ItemCount(float t) => 10 + (int)MathF.Round(t * 4);
+
+    private static (PhotoshopHog Description, Dictionary<PhotoshopHog.Layer, SKBitmap> Images) Describe(int index, SKBitmap backdrop, List<Placed> order, HashSet<string> itemNames, int difficulty)
+    {
         var description = new PhotoshopHog { Name = LevelId(index), Width = BackdropPainter.Width, Height = BackdropPainter.Height };
         var images = new Dictionary<PhotoshopHog.Layer, SKBitmap>();
         var groups = new List<PhotoshopHog.Group>();
         var backLayer = new PhotoshopHog.Layer { Name = "backdrop", Width = BackdropPainter.Width, Height = BackdropPainter.Height, Index = 0 };
-        images[backLayer] = backdrop.Image;
+        images[backLayer] = backdrop;
         groups.Add(new PhotoshopHog.Group { GroupType = GroupType.Element, Name = "backdrop", ID = "backdrop", Layers = [backLayer] });
-
-        var placed = new List<Placed>();
-        PlaceScenery(theme, backdrop, t, random.Fork(2), placed);
-        var items = PlaceItems(index, theme, backdrop, t, random.Fork(3), placed);
-        PlaceClutter(theme, backdrop, t, random.Fork(5), placed, items);
-
-        // Draw order: things on the wall first, then by how near the viewer they stand (lower is nearer).
-        var order = placed.Select((p, i) => (p, i)).OrderBy(x => x.p.SortKey).ThenBy(x => x.i).Select(x => x.p);
-        var difficulty = 1 + (int)(t * (PhotoshopHog.MaxItemDifficulty - 1) + 0.5f);
         var layerIndex = 1;
         foreach (var p in order)
         {
+            var isItem = itemNames.Contains(p.Name);
             var layers = new List<PhotoshopHog.Layer>();
             if (p.Shadow is not null)
             {
@@ -75,49 +181,22 @@ internal sealed class LevelGenerator(EmojiSet emoji)
             var image = new PhotoshopHog.Layer
             {
                 LayerType = LayerType.Image, Name = p.Name, X = p.X, Y = p.Y, Width = p.Image.Width, Height = p.Image.Height,
-                CollisionType = p.IsItem ? CollisionType.Pixel : CollisionType.None, Index = layerIndex++,
+                CollisionType = isItem ? CollisionType.Pixel : CollisionType.None, Index = layerIndex++,
             };
             images[image] = p.Image;
             layers.Add(image);
             groups.Add(new PhotoshopHog.Group
             {
-                GroupType = p.IsItem ? GroupType.Item : GroupType.Element,
+                GroupType = isItem ? GroupType.Item : GroupType.Element,
                 Name = p.Name,
                 ID = p.Name,
                 Layers = [.. layers],
-                Difficulty = p.IsItem ? difficulty : 0,
+                Difficulty = isItem ? difficulty : 0,
             });
         }
 
         description.Groups = [.. groups];
-        return new GeneratedLevel { Description = description, Images = images, Plan = PlanFor(index, items, random.Fork(4)) };
-    }
-
-    private static LevelPlan PlanFor(int index, List<Placed> items, Prng random)
-    {
-        var plan = new LevelPlan
-        {
-            LocationID = LevelId(index),
-            UseMirror = Mirrored.Contains(index),
-            CustomSeed = Seeds.GetValueOrDefault(index),
-        };
-        if (!Named.Contains(index))
-        {
-            return plan;
-        }
-
-        // The tutorial's pointers go to "item1" and "kettle", so both must be differences.
-        var names = items.Select(i => i.Name).ToList();
-        var chosen = new List<string>();
-        if (index == TutorialLevel)
-        {
-            chosen.AddRange(["item1", "kettle"]);
-            names.RemoveAll(chosen.Contains);
-        }
-
-        random.Shuffle(names);
-        chosen.AddRange(names.Take(5 - chosen.Count));
-        return plan with { UseRandomItems = false, RequiredItems = chosen };
+        return (description, images);
     }
 
     private void PlaceScenery(Theme theme, Backdrop backdrop, float t, Prng random, List<Placed> placed)
@@ -132,7 +211,7 @@ internal sealed class LevelGenerator(EmojiSet emoji)
         {
             var thing = k < theme.Scenery.Length ? theme.Scenery[k] : random.Pick(extras.Length > 0 ? extras : theme.Scenery);
             var same = placed.Count(p => p.Emoji == thing.Emoji);
-            if (same >= (indoor ? 2 : 3) || (thing.Placement == Placement.Lane && placed.Count(p => p.IsLane) >= 2))
+            if (same >= (indoor || Landmarks.Contains(thing.Emoji) ? 1 : 2) || (thing.Placement == Placement.Lane && placed.Count(p => p.IsLane) >= 2))
             {
                 continue;
             }
@@ -145,7 +224,9 @@ internal sealed class LevelGenerator(EmojiSet emoji)
                     break;
                 }
 
-                var baseline = random.Range(zone.Top, zone.Bottom);
+                // Buildings stand at the back of the pavement, not on the road.
+                var street = theme.Style.Ground == GroundPattern.Street && zone.Placement == Placement.Rest && Landmarks.Contains(thing.Emoji);
+                var baseline = street ? random.Range(zone.Top, zone.Top + 40) : random.Range(zone.Top, zone.Bottom);
                 var size = (int)(treeSize * thing.Size * random.Range(0.85f, 1.15f) * Depth(zone, baseline));
                 var candidate = Render(thing, size, random, $"scenery-{k + 1:00}-{thing.Emoji}", isItem: false);
                 if (!Position(candidate, zone, baseline, random))
@@ -165,20 +246,18 @@ internal sealed class LevelGenerator(EmojiSet emoji)
         }
     }
 
-    private List<Placed> PlaceItems(int index, Theme theme, Backdrop backdrop, float t, Prng random, List<Placed> placed)
+    private List<Placed> PlaceItems(int index, Theme theme, Backdrop backdrop, float t, Prng random, List<Placed> placed, int count,
+        IReadOnlyList<string> allowed, IReadOnlyList<PixelBox> covered)
     {
-        var count = 10 + (int)MathF.Round(t * 4);
         var baseSize = 200f - (t * 100f);
-        var minAcross = index < 5 ? 100 : 0;
+        var minAcross = index < 5 ? 100 : MinItemSide;
         var occlusion = index < 5 ? 0f : 0.1f + (0.15f * t);
-        var pool = theme.Items.ToList();
-        random.Shuffle(pool);
-        if (index == TutorialLevel)
-        {
-            // The tutorial's two named items go first so they always find a good spot.
-            pool = [.. pool.Where(p => p.Key is "item1" or "kettle"), .. pool.Where(p => p.Key is not ("item1" or "kettle"))];
-        }
+        var rest = theme.Items.DistinctBy(p => p.Name).Where(p => !allowed.Contains(p.Name)).ToList();
+        random.Shuffle(rest);
 
+        // The items that may become differences go first, so they find the good spots.
+        List<Thing> pool = [.. allowed.Select(n => theme.Items.First(i => i.Name == n)), .. rest];
+        var outdoorSky = theme.Style.Archetype == Archetype.Outdoor;
         var items = new List<Placed>();
         foreach (var thing in pool)
         {
@@ -210,8 +289,10 @@ internal sealed class LevelGenerator(EmojiSet emoji)
                 }
 
                 var box = candidate.Box;
-                if (items.Any(i => Overlap(i.Box, box) > 0.05f)
-                    || (thing.Placement == Placement.Hang && backdrop.Blocked.Any(b => b.Intersects(box)))
+                var reach = candidate.Reach;
+                if (items.Any(i => i.Reach.Intersects(reach))
+                    || covered.Any(c => c.Intersects(box))
+                    || ((thing.Placement == Placement.Hang || (thing.Placement == Placement.Float && outdoorSky)) && backdrop.Blocked.Any(b => b.Intersects(box)))
                     || Hidden(candidate, placed) > occlusion)
                 {
                     continue;
@@ -221,11 +302,6 @@ internal sealed class LevelGenerator(EmojiSet emoji)
                 items.Add(candidate);
                 break;
             }
-        }
-
-        if (items.Count < count)
-        {
-            throw new InvalidOperationException($"level {LevelId(index)}: only {items.Count} of {count} items found a place");
         }
 
         return items;
@@ -427,5 +503,28 @@ internal sealed class LevelGenerator(EmojiSet emoji)
         public int SortKey { get; set; }
 
         public PixelBox Box => new(X + Trim.X, Y + Trim.Y, Trim.Width, Trim.Height);
+
+        /// <summary>The box of the image and its shadow, grown past the hit mask's padding: two items whose reaches do not meet never touch.</summary>
+        public PixelBox Reach
+        {
+            get
+            {
+                var b = Box;
+                var x0 = b.X;
+                var y0 = b.Y;
+                var x1 = b.Right;
+                var y1 = b.Bottom;
+                if (Shadow is not null)
+                {
+                    x0 = Math.Min(x0, ShadowX);
+                    y0 = Math.Min(y0, ShadowY);
+                    x1 = Math.Max(x1, ShadowX + Shadow.Width);
+                    y1 = Math.Max(y1, ShadowY + Shadow.Height);
+                }
+
+                const int pad = LevelBuilder.MaskPadding + 3;
+                return new PixelBox(x0 - pad, y0 - pad, x1 - x0 + (2 * pad), y1 - y0 + (2 * pad));
+            }
+        }
     }
 }

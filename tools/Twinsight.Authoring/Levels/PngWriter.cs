@@ -152,7 +152,7 @@ internal static class PngWriter
     private static byte[] Deflate(ReadOnlySpan<byte> data, bool last)
     {
         var output = new MemoryStream();
-        var deflate = new DeflateStream(output, CompressionLevel.Optimal, leaveOpen: true);
+        var deflate = new DeflateStream(output, CompressionLevel.SmallestSize, leaveOpen: true);
         deflate.Write(data);
         if (last)
         {

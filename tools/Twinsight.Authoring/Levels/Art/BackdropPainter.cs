@@ -24,7 +24,7 @@ internal static class BackdropPainter
                 PaintRoom(canvas, style, random, zones, blocked);
                 break;
             case Archetype.Outdoor:
-                PaintOutdoor(canvas, style, random, zones);
+                PaintOutdoor(canvas, style, random, zones, blocked);
                 break;
             case Archetype.Underwater:
                 PaintUnderwater(canvas, random, zones);
@@ -32,6 +32,11 @@ internal static class BackdropPainter
             case Archetype.Space:
                 PaintSpace(canvas, random, zones);
                 break;
+        }
+
+        if (style.Archetype == Archetype.Outdoor)
+        {
+            PaintWeather(canvas, style.Weather, random);
         }
 
         Vignette(canvas);
@@ -57,7 +62,8 @@ internal static class BackdropPainter
 
         if (s.Window)
         {
-            var window = new SKRect(1270, 120, 1730, Math.Min(560, furnitureTop - 90));
+            var left = s.WindowSide switch { WindowSide.Left => 200, WindowSide.Centre => 770, _ => 1270 };
+            var window = new SKRect(left, 120, left + 460, Math.Min(560, furnitureTop - 90));
             PaintWindow(canvas, window, random, s);
             blocked.Add(Box(window, 60));
         }
@@ -70,7 +76,7 @@ internal static class BackdropPainter
                 break;
             }
 
-            var shelf = new SKRect(110, y, 760, y + 22);
+            var shelf = s.WindowSide == WindowSide.Left && s.Window ? new SKRect(1240, y, 1890, y + 22) : new SKRect(110, y, 760, y + 22);
             PaintShelf(canvas, shelf, s.FurnitureColor);
             zones.Add(new Zone(Placement.Rest, shelf.Left + 20, shelf.Right - 20, y + 2, y + 4) { Weight = 1.2f });
             blocked.Add(Box(new SKRect(shelf.Left, y - 200, shelf.Right, y + 40), 10));
@@ -440,7 +446,18 @@ internal static class BackdropPainter
     private static void PaintWindow(SKCanvas canvas, SKRect window, Prng random, SceneStyle s)
     {
         RoundRect(canvas, new SKRect(window.Left - 22, window.Top - 22, window.Right + 22, window.Bottom + 22), 10, new SKColor(0xFA, 0xFA, 0xF5));
-        VerticalGradient(canvas, window, new SKColor(0x6C, 0xB8, 0xF0), new SKColor(0xCF, 0xEB, 0xFF));
+        VerticalGradient(canvas, window, SkyColor(s.Sky, 0.2f), SkyColor(s.Sky, 1));
+        if (s.Sky == SkyKind.Night)
+        {
+            using var star = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 230, 200) };
+            for (var i = 0; i < 14; i++)
+            {
+                canvas.DrawCircle(random.Range(window.Left + 10, window.Right - 10), random.Range(window.Top + 10, window.MidY), random.Range(1.5f, 3f), star);
+            }
+
+            using var moon = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xF6, 0xD5) };
+            canvas.DrawCircle(window.Right - 90, window.Top + 80, 34, moon);
+        }
         using (var hill = new SKPaint { IsAntialias = true, Color = new SKColor(0x8B, 0xC3, 0x4A) })
         using (var path = new SKPathBuilder())
         {
@@ -452,15 +469,46 @@ internal static class BackdropPainter
             DrawPath(canvas, path, hill);
         }
 
-        Cloud(canvas, window.Left + random.Range(60, 160), window.Top + random.Range(60, 120), 0.7f);
+        if (s.Sky != SkyKind.Night)
+        {
+            Cloud(canvas, window.Left + random.Range(60, 160), window.Top + random.Range(60, 120), 0.7f);
+        }
+
+        if (s.Weather != Weather.None)
+        {
+            canvas.Save();
+            canvas.ClipRect(window);
+            PaintWeather(canvas, s.Weather, random, window);
+            canvas.Restore();
+        }
         using (var frame = new SKPaint { IsAntialias = true, Color = new SKColor(0xFA, 0xFA, 0xF5), StrokeWidth = 14 })
         {
             canvas.DrawLine(window.MidX, window.Top, window.MidX, window.Bottom, frame);
             canvas.DrawLine(window.Left, window.MidY, window.Right, window.MidY, frame);
         }
 
-        // Curtains hang from a rail; the sill is a small shelf.
+        // Curtains hang from a rail, or a blind is half drawn; the sill is a small shelf.
         var curtain = s.Rug == SKColors.Empty ? new SKColor(0xE5, 0x73, 0x73) : s.Rug;
+        if (s.WindowKind == WindowKind.Blind)
+        {
+            var blind = new SKRect(window.Left - 10, window.Top - 30, window.Right + 10, window.Top + ((window.Bottom - window.Top) * 0.4f));
+            Fill(canvas, blind, Shade(curtain, 0.35f));
+            using var slat = new SKPaint { IsAntialias = true, Color = Shade(curtain, 0.1f), StrokeWidth = 3 };
+            for (var y = blind.Top + 14; y < blind.Bottom; y += 16)
+            {
+                canvas.DrawLine(blind.Left, y, blind.Right, y, slat);
+            }
+
+            Fill(canvas, new SKRect(window.Left - 40, window.Bottom + 22, window.Right + 40, window.Bottom + 40), new SKColor(0xF0, 0xEE, 0xE6));
+            return;
+        }
+
+        if (s.WindowKind == WindowKind.Bare)
+        {
+            Fill(canvas, new SKRect(window.Left - 40, window.Bottom + 22, window.Right + 40, window.Bottom + 40), new SKColor(0xF0, 0xEE, 0xE6));
+            return;
+        }
+
         foreach (var side in new[] { -1, 1 })
         {
             var x = side < 0 ? window.Left - 60 : window.Right + 60;
@@ -496,10 +544,10 @@ internal static class BackdropPainter
 
     // ----- outside -----
 
-    private static void PaintOutdoor(SKCanvas canvas, SceneStyle s, Prng random, List<Zone> zones)
+    private static void PaintOutdoor(SKCanvas canvas, SceneStyle s, Prng random, List<Zone> zones, List<PixelBox> blocked)
     {
         var horizon = s.Horizon;
-        PaintSky(canvas, s.Sky, random, horizon);
+        PaintSky(canvas, s.Sky, random, horizon, blocked);
 
         if (s.Mountains)
         {
@@ -615,7 +663,7 @@ internal static class BackdropPainter
         _ => Blend(new SKColor(0x4A, 0xA3, 0xEA), new SKColor(0xCF, 0xEC, 0xFF), t),
     };
 
-    private static void PaintSky(SKCanvas canvas, SkyKind sky, Prng random, int horizon)
+    private static void PaintSky(SKCanvas canvas, SkyKind sky, Prng random, int horizon, List<PixelBox> blocked)
     {
         VerticalGradient(canvas, new SKRect(0, 0, Width, horizon + 40), SkyColor(sky, 0), SkyColor(sky, 1));
         if (sky == SkyKind.Night)
@@ -630,6 +678,7 @@ internal static class BackdropPainter
             Glow(canvas, 1650, 200, 70, new SKColor(0xFF, 0xF6, 0xD5), 3.2f);
             using var moon = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xF6, 0xD5) };
             canvas.DrawCircle(1650, 200, 70, moon);
+            blocked.Add(Box(new SKRect(1580, 130, 1720, 270), 50));
             return;
         }
 
@@ -641,12 +690,15 @@ internal static class BackdropPainter
             Glow(canvas, sunX, sunY, 80, sun, 3f);
             using var paint = new SKPaint { IsAntialias = true, Color = sun };
             canvas.DrawCircle(sunX, sunY, 80, paint);
+            blocked.Add(Box(new SKRect(sunX - 80, sunY - 80, sunX + 80, sunY + 80), 50));
         }
 
         var clouds = sky == SkyKind.Overcast ? 9 : 5;
         for (var i = 0; i < clouds; i++)
         {
-            Cloud(canvas, random.Range(80, Width - 80), random.Range(90, Math.Max(120, horizon - 200)), random.Range(0.8f, 1.5f));
+            var (cx, cy, scale) = (random.Range(80, Width - 80), random.Range(90, Math.Max(120, horizon - 200)), random.Range(0.8f, 1.5f));
+            Cloud(canvas, cx, cy, scale);
+            blocked.Add(Box(new SKRect(cx - (110 * scale), cy - (100 * scale), cx + (125 * scale), cy + (40 * scale)), 20));
         }
     }
 
@@ -1063,6 +1115,54 @@ internal static class BackdropPainter
                 [new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 50)], [0f, 0.7f, 1f], SKShaderTileMode.Clamp),
         };
         canvas.DrawRect(new SKRect(0, 0, Width, Height), paint);
+    }
+
+    /// <summary>Rain streaks, snowflakes or a fog veil over the whole backdrop, or over <paramref name="area"/>.</summary>
+    private static void PaintWeather(SKCanvas canvas, Weather weather, Prng random, SKRect? area = null)
+    {
+        var r = area ?? new SKRect(0, 0, Width, Height);
+        var count = (int)(r.Width * r.Height / (weather == Weather.Rain ? 14000 : 9000));
+        switch (weather)
+        {
+            case Weather.Rain:
+            {
+                using var streak = new SKPaint { IsAntialias = true, Color = new SKColor(0xDD, 0xE8, 0xF5, 120), StrokeWidth = 2.5f, StrokeCap = SKStrokeCap.Round };
+                for (var i = 0; i < count; i++)
+                {
+                    var x = random.Range(r.Left, r.Right);
+                    var y = random.Range(r.Top, r.Bottom);
+                    canvas.DrawLine(x, y, x - 8, y + 30, streak);
+                }
+
+                break;
+            }
+
+            case Weather.Snow:
+            {
+                using var flake = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 200) };
+                for (var i = 0; i < count; i++)
+                {
+                    canvas.DrawCircle(random.Range(r.Left, r.Right), random.Range(r.Top, r.Bottom), random.Range(2f, 5f), flake);
+                }
+
+                break;
+            }
+
+            case Weather.Fog:
+            {
+                using var veil = new SKPaint
+                {
+                    IsAntialias = true,
+                    Shader = SKShader.CreateLinearGradient(new SKPoint(0, r.Top), new SKPoint(0, r.Bottom),
+                        [new SKColor(0xF0, 0xF2, 0xF5, 150), new SKColor(0xF0, 0xF2, 0xF5, 60)], SKShaderTileMode.Clamp),
+                };
+                canvas.DrawRect(r, veil);
+                break;
+            }
+
+            case Weather.None:
+                break;
+        }
     }
 
     internal static void Cloud(SKCanvas canvas, float x, float y, float scale)

@@ -5,13 +5,17 @@ using Svg.Skia;
 namespace Twinsight.Authoring.Levels.Art;
 
 /// <summary>
-/// The Fluent Emoji Flat artwork as the npm package ships it (one JSON file of SVG bodies), drawn with
-/// Svg.Skia at whatever size a level needs. Pictures are parsed once and kept.
+/// The Fluent Emoji Flat artwork (one JSON file of SVG bodies), drawn with Svg.Skia at whatever size a
+/// level needs. Pictures are parsed once and kept. The repository holds the icons the levels use
+/// (<see cref="RelativeSubsetFile"/>); the whole set comes from the npm package when new icons are wanted.
 /// </summary>
 internal sealed class EmojiSet
 {
-    /// <summary>Where the package's icon file sits below tools/Twinsight.Authoring.</summary>
-    public const string RelativeIconFile = "node_modules/@iconify-json/fluent-emoji-flat/icons.json";
+    /// <summary>The committed icons the themes use, below tools/Twinsight.Authoring.</summary>
+    public const string RelativeSubsetFile = "emoji/icons.json";
+
+    /// <summary>Where the npm package's full icon file sits below tools/Twinsight.Authoring.</summary>
+    public const string RelativePackageFile = "node_modules/@iconify-json/fluent-emoji-flat/icons.json";
 
     private readonly Dictionary<string, (string Body, int Width, int Height, bool Flip)> _Icons = new(StringComparer.Ordinal);
     // The SKSvg owns its picture, so both are kept for the life of the set.
@@ -55,6 +59,52 @@ internal sealed class EmojiSet
     }
 
     public bool Contains(string name) => _Icons.ContainsKey(name);
+
+    /// <summary>
+    /// Writes the icons of <paramref name="names"/> from a full icon file into a file of the same form, one
+    /// icon per line and in name order, so the same names always give the same bytes.
+    /// </summary>
+    public static void WriteSubset(string fullIconFile, IEnumerable<string> names, string subsetFile)
+    {
+        using var stream = File.OpenRead(fullIconFile);
+        using var doc = JsonDocument.Parse(stream);
+        var root = doc.RootElement;
+        var icons = root.GetProperty("icons");
+        var aliases = root.TryGetProperty("aliases", out var a) ? a : default;
+        var wanted = new SortedSet<string>(names, StringComparer.Ordinal);
+        var iconLines = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        var aliasLines = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var name in wanted)
+        {
+            if (icons.TryGetProperty(name, out var icon))
+            {
+                iconLines[name] = icon.GetRawText();
+            }
+            else if (aliases.ValueKind == JsonValueKind.Object && aliases.TryGetProperty(name, out var alias))
+            {
+                aliasLines[name] = alias.GetRawText();
+                var parent = alias.GetProperty("parent").GetString() ?? "";
+                iconLines[parent] = icons.GetProperty(parent).GetRawText();
+            }
+            else
+            {
+                throw new ArgumentException($"the emoji set has no icon <{name}>", nameof(names));
+            }
+        }
+
+        static string Block(SortedDictionary<string, string> lines) =>
+            string.Join(",\n", lines.Select(l => $"    {JsonSerializer.Serialize(l.Key)}: {l.Value}"));
+
+        var width = root.TryGetProperty("width", out var w) ? w.GetInt32() : 16;
+        var height = root.TryGetProperty("height", out var h) ? h.GetInt32() : 16;
+        var text = "{\n" +
+            $"  \"prefix\": {JsonSerializer.Serialize(root.TryGetProperty("prefix", out var p) ? p.GetString() : "")},\n" +
+            $"  \"width\": {width},\n  \"height\": {height},\n" +
+            $"  \"icons\": {{\n{Block(iconLines)}\n  }},\n" +
+            $"  \"aliases\": {{\n{Block(aliasLines)}\n  }}\n}}\n";
+        Directory.CreateDirectory(Path.GetDirectoryName(subsetFile)!);
+        File.WriteAllText(subsetFile, text);
+    }
 
     /// <summary>
     /// The icon drawn into a square bitmap <paramref name="size"/> pixels across (the icon's own padding

@@ -62,6 +62,28 @@ internal enum GroundPattern
     Boards,
 }
 
+internal enum Weather
+{
+    None,
+    Rain,
+    Snow,
+    Fog,
+}
+
+internal enum WindowSide
+{
+    Right,
+    Left,
+    Centre,
+}
+
+internal enum WindowKind
+{
+    Curtains,
+    Blind,
+    Bare,
+}
+
 /// <summary>How a backdrop is painted: one archetype and the few choices that give each theme its look.</summary>
 internal sealed record SceneStyle
 {
@@ -75,6 +97,8 @@ internal sealed record SceneStyle
     public SKColor FloorAccent { get; init; } = new(0xA0, 0x6E, 0x40);
     public FloorPattern FloorPattern { get; init; }
     public bool Window { get; init; }
+    public WindowSide WindowSide { get; init; }
+    public WindowKind WindowKind { get; init; }
     public int Shelves { get; init; }
     public Furniture Furniture { get; init; }
     public SKColor FurnitureColor { get; init; } = new(0x9C, 0x6B, 0x43);
@@ -93,4 +117,18 @@ internal sealed record SceneStyle
     public bool Path { get; init; }
     public bool Fence { get; init; }
     public bool Awnings { get; init; }
+
+    /// <summary>Outside: over the whole scene; in a room: seen through the window (whose sky is <see cref="Sky"/>).</summary>
+    public Weather Weather { get; init; }
+
+    /// <summary>
+    /// The painted layout this style gives, whatever its colours: levels sharing a template look like the
+    /// same place, so no template may back many levels.
+    /// </summary>
+    public string Template => Archetype switch
+    {
+        Archetype.Indoor => Window ? $"room {Furniture}, {WindowKind} window {WindowSide}, {Shelves} shelves" : $"room {Furniture}, no window, {Shelves} shelves",
+        Archetype.Outdoor => $"outside {Ground} {Sky} {Weather}{(Sea ? " sea" : "")}{(City ? " town" : "")}{(Mountains ? " mountains" : "")}{(Hills ? " hills" : "")}{(Fence ? " fence" : "")}{(Path ? " path" : "")}{(Awnings ? " stalls" : "")}",
+        _ => Archetype.ToString(),
+    };
 }

@@ -2,8 +2,11 @@ using SkiaSharp;
 
 namespace Twinsight.Authoring.Levels.Art;
 
-/// <summary>The themes of the 30 levels, in play order. Items are things a player would expect in the place.</summary>
-internal static class Themes
+/// <summary>
+/// The themes of the levels, in play order: the first thirty places, then new places and new times,
+/// seasons, weather and houses of the old ones. Items are things a player would expect in the place.
+/// </summary>
+internal static partial class Themes
 {
     private const Placement R = Placement.Rest;
     private const Placement H = Placement.Hang;
@@ -12,7 +15,11 @@ internal static class Themes
 
     private static Thing I(string emoji, Placement placement = R, float size = 1f, string? key = null) => new(emoji, placement, size, key);
 
-    public static IReadOnlyList<Theme> All { get; } =
+    private static readonly Lazy<Theme[]> Every = new(() => [.. First!, .. More(First!)]);
+
+    public static IReadOnlyList<Theme> All => Every.Value;
+
+    private static readonly Theme[] First =
     [
         new("kitchen", new SceneStyle
         {
@@ -129,7 +136,7 @@ internal static class Themes
         new("bakery", new SceneStyle
         {
             Archetype = Archetype.Indoor, Wall = new SKColor(0xFA, 0xE9, 0xD7), WallAccent = new SKColor(0xE7, 0xC9, 0xA5), WallPattern = WallPattern.Panels,
-            Floor = new SKColor(0xC2, 0x8E, 0x5C), FloorAccent = new SKColor(0xA8, 0x76, 0x48), Window = true, Shelves = 2,
+            Floor = new SKColor(0xC2, 0x8E, 0x5C), FloorAccent = new SKColor(0xA8, 0x76, 0x48), Window = true, WindowSide = WindowSide.Left, WindowKind = WindowKind.Blind, Shelves = 2,
             Furniture = Furniture.Counter, FurnitureColor = new SKColor(0xB0, 0x7A, 0x4C),
         },
         [
@@ -142,7 +149,7 @@ internal static class Themes
         new("classroom", new SceneStyle
         {
             Archetype = Archetype.Indoor, Wall = new SKColor(0xE8, 0xF1, 0xE4), WallAccent = new SKColor(0xD3, 0xE3, 0xCC), WallPattern = WallPattern.Panels,
-            FloorPattern = FloorPattern.Planks, Furniture = Furniture.Blackboard, Window = true,
+            FloorPattern = FloorPattern.Planks, Furniture = Furniture.Blackboard, Window = true, WindowKind = WindowKind.Bare,
         },
         [
             I("books"), I("pencil"), I("crayon"), I("straight-ruler"), I("triangular-ruler"), I("scissors"), I("globe-showing-europe-africa"),
@@ -179,7 +186,7 @@ internal static class Themes
         {
             Archetype = Archetype.Indoor, Wall = new SKColor(0xE5, 0xF0, 0xFF), WallAccent = new SKColor(0xC8, 0xDC, 0xFA), WallPattern = WallPattern.Dots,
             Floor = new SKColor(0xF2, 0xC9, 0x8A), FloorAccent = new SKColor(0xE3, 0xB3, 0x6E), FloorPattern = FloorPattern.Carpet,
-            Window = true, Shelves = 2, Rug = new SKColor(0x6F, 0xC3, 0xA8),
+            Window = true, WindowSide = WindowSide.Left, WindowKind = WindowKind.Blind, Shelves = 2, Rug = new SKColor(0x6F, 0xC3, 0xA8),
         },
         [
             I("teddy-bear"), I("yo-yo"), I("puzzle-piece"), I("game-die", size: 0.8f), I("robot"), I("nesting-dolls"), I("kite", H), I("balloon", H),
@@ -196,14 +203,14 @@ internal static class Themes
         [
             I("cactus"), I("camel", size: 1.4f), I("two-hump-camel", size: 1.4f), I("scorpion"), I("snake"), I("lizard"), I("skull"), I("amphora"),
             I("compass"), I("eagle", F, 1.2f), I("billed-cap"), I("gem-stone"), I("coin"), I("hourglass-done"), I("oil-drum"), I("bone"),
-            I("sun-behind-small-cloud", F, 1.2f), I("diya-lamp"), I("scroll"), I("feather"),
+            I("diya-lamp"), I("scroll"), I("feather"),
         ],
         [I("cactus", R, 0.9f), I("palm-tree", R, 1.4f), I("rock", R, 0.6f), I("classical-building", R, 1.2f)]),
 
         new("birthday-party", new SceneStyle
         {
             Archetype = Archetype.Indoor, Wall = new SKColor(0xFF, 0xE8, 0xF0), WallAccent = new SKColor(0xFF, 0xD3, 0xE2), WallPattern = WallPattern.Stripes,
-            FloorPattern = FloorPattern.Planks, Window = true, Furniture = Furniture.Table, Rug = new SKColor(0x8E, 0x7C, 0xC3), Shelves = 1,
+            FloorPattern = FloorPattern.Planks, Window = true, WindowSide = WindowSide.Centre, Furniture = Furniture.Table, Rug = new SKColor(0x8E, 0x7C, 0xC3), Shelves = 1,
         },
         [
             I("birthday-cake", size: 1.2f), I("balloon", H), I("wrapped-gift"), I("party-popper"), I("confetti-ball", H), I("ribbon"), I("cupcake"),
@@ -215,7 +222,7 @@ internal static class Themes
         new("music-room", new SceneStyle
         {
             Archetype = Archetype.Indoor, Wall = new SKColor(0xE9, 0xE2, 0xF5), WallAccent = new SKColor(0xD5, 0xCA, 0xEB), WallPattern = WallPattern.Panels,
-            FloorPattern = FloorPattern.Planks, Shelves = 2, Rug = new SKColor(0x3F, 0x7C, 0xAC), Window = true,
+            FloorPattern = FloorPattern.Planks, Shelves = 2, Rug = new SKColor(0x3F, 0x7C, 0xAC), Window = true, WindowSide = WindowSide.Centre, WindowKind = WindowKind.Bare,
         },
         [
             I("guitar", size: 1.3f), I("violin", size: 1.2f), I("trumpet"), I("saxophone", size: 1.2f), I("drum"), I("long-drum"), I("banjo", size: 1.2f),
@@ -245,13 +252,13 @@ internal static class Themes
             I("canoe", L, 1.3f), I("ring-buoy"), I("knot"), I("bucket"), I("seal"), I("duck", L), I("package"), I("oil-drum"), I("compass"),
             I("spiral-shell"), I("octopus"), I("dove", F), I("ship", L, 1.4f),
         ],
-        [I("passenger-ship", L, 1.1f), I("ferry", L, 1.0f), I("house", R, 1.0f), I("package", R, 0.3f)]),
+        [I("passenger-ship", L, 1.1f), I("ferry", L, 1.0f), I("oil-drum", R, 0.5f), I("package", R, 0.3f)]),
 
         new("bedroom", new SceneStyle
         {
             Archetype = Archetype.Indoor, Wall = new SKColor(0xE4, 0xEE, 0xF6), WallAccent = new SKColor(0xCF, 0xDF, 0xEE), WallPattern = WallPattern.Dots,
             Floor = new SKColor(0xD7, 0xC4, 0xE6), FloorAccent = new SKColor(0xC3, 0xAE, 0xD6), FloorPattern = FloorPattern.Carpet,
-            Window = true, Shelves = 2, Furniture = Furniture.Bed, Rug = new SKColor(0x7F, 0xB6, 0xF0),
+            Window = true, WindowKind = WindowKind.Blind, Sky = SkyKind.Sunset, Shelves = 2, Furniture = Furniture.Bed, Rug = new SKColor(0x7F, 0xB6, 0xF0),
         },
         [
             I("teddy-bear"), I("alarm-clock"), I("books"), I("glasses"), I("flat-shoe"), I("socks"), I("t-shirt"), I("jeans"), I("candle"),
@@ -312,7 +319,7 @@ internal static class Themes
         new("bathroom", new SceneStyle
         {
             Archetype = Archetype.Indoor, Wall = new SKColor(0xE6, 0xF6, 0xF8), WallAccent = new SKColor(0xBF, 0xE3, 0xE9), WallPattern = WallPattern.Tiles,
-            Floor = new SKColor(0xF2, 0xF2, 0xF2), FloorAccent = new SKColor(0x9F, 0xC9, 0xD3), FloorPattern = FloorPattern.Checker, Window = true, Shelves = 2,
+            Floor = new SKColor(0xF2, 0xF2, 0xF2), FloorAccent = new SKColor(0x9F, 0xC9, 0xD3), FloorPattern = FloorPattern.Checker, Window = true, WindowSide = WindowSide.Left, Shelves = 2,
         },
         [
             I("toothbrush"), I("soap"), I("sponge"), I("bubbles", F), I("duck"), I("lotion-bottle"), I("razor"), I("mirror", H), I("roll-of-paper"),
