@@ -35,6 +35,7 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
     public RaylibBackend(WindowOptions? options = null)
     {
         Options = options ?? new WindowOptions();
+        NativeLog.RouteWindowLibrary();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (Options.Resizable)
@@ -262,7 +263,12 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
     public unsafe FontFace? LoadFace(string fullPath, int pixelSize, IReadOnlyCollection<int> codepoints)
     {
         var list = codepoints.ToArray();
-        var font = RL.LoadFontEx(fullPath, pixelSize, list, list.Length);
+        Raylib_cs.Font font;
+        using (NativeLog.GatherGlyphNotes($"{Path.GetFileName(fullPath)} at {pixelSize} px"))
+        {
+            font = RL.LoadFontEx(fullPath, pixelSize, list, list.Length);
+        }
+
         if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Rlgl.GetTextureIdDefault())
         {
             Log.Error($"Font not rasterised <{fullPath}> at {pixelSize} px");
