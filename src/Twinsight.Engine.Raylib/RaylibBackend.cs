@@ -199,7 +199,10 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
 
     public void RequestCapture(Action<PixelImage?> done) => _Captures.Add(done);
 
-    public Texture? LoadTexture(string fullPath, string name)
+    public Texture? LoadTexture(string fullPath, string name, bool mipmaps) =>
+        Decode(fullPath, name, mipmaps) is { } decoded ? Upload(name, decoded) : null;
+
+    public DecodedTexture? Decode(string fullPath, string name, bool mipmaps)
     {
         // The header is checked here so the native loader never sees a file of the wrong kind or size.
         Span<byte> header = stackalloc byte[24];
@@ -213,23 +216,42 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
             }
         }
 
-        // Mipmaps are made on the CPU and uploaded with the image: the driver's own mipmap pass can cost
-        // a hundred milliseconds per texture on a software renderer, on the start-up path.
         var image = RL.LoadImage(fullPath);
         if (image.Width == 0)
         {
             return null;
         }
 
-        RL.ImageMipmaps(ref image);
-        var native = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        if (native.Id == 0)
+        // Mipmaps are made on the CPU and uploaded with the image: the driver's own mipmap pass can cost
+        // a hundred milliseconds per texture on a software renderer.
+        if (mipmaps)
+        {
+            RL.ImageMipmaps(ref image);
+        }
+
+        return new DecodedTexture(image.Width, image.Height, image);
+    }
+
+    public Texture? Upload(string name, DecodedTexture decoded)
+    {
+        if (decoded.Pixels is not Raylib_cs.Image image)
         {
             return null;
         }
 
-        return Wrap(name, native, mipmaps: native.Mipmaps > 1);
+        decoded.Pixels = null;
+        var native = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        return native.Id == 0 ? null : Wrap(name, native, mipmaps: native.Mipmaps > 1);
+    }
+
+    public void Discard(DecodedTexture decoded)
+    {
+        if (decoded.Pixels is Raylib_cs.Image image)
+        {
+            decoded.Pixels = null;
+            RL.UnloadImage(image);
+        }
     }
 
     public unsafe Texture CreateTexture(string name, PixelImage image)
