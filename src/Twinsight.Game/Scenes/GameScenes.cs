@@ -35,6 +35,7 @@ public sealed class GameScenes
     private readonly Dictionary<MarkerColor, MarkerTemplates> _ColouredMarkers = [];
     private AudioClip? _Alarm;
     private bool _AlarmRead;
+    private (string Id, BuiltLevel Level)? _NextLevel;
 
     private GameScenes(EngineHost host, GameSetup setup)
     {
@@ -141,6 +142,7 @@ public sealed class GameScenes
     {
         // The switch shows the loading look, so the screen never flashes empty between levels.
         LoadingScreenBuilder.Build("Switching levels", _Host, out _);
+        PrefetchLevel(GameOptions.LocationSceneName);
         var controller = new GameObject("CleanupLoader").AddComponent<CleanupLoader>();
         controller.Preferences = _Setup.Preferences;
     }
@@ -183,10 +185,34 @@ public sealed class GameScenes
         return markers;
     }
 
+    /// <summary>
+    /// Reads the next level and starts decoding its atlases on workers, so that they are ready, or nearly,
+    /// by the time the switch has unloaded the last level and builds this one.
+    /// </summary>
+    private void PrefetchLevel(string levelId)
+    {
+        var assets = AssetStore.For(_Host);
+        assets.DiscardPrefetched();
+        _NextLevel = null;
+        if (!_Setup.Config.Levels.Any(l => l.LocationID == levelId)
+            || !LevelReader.TryRead(Path.Combine(assets.Root, _Setup.LevelsFolder), levelId, out var level, out _))
+        {
+            // The build says what is wrong with it.
+            return;
+        }
+
+        _NextLevel = (levelId, level);
+        foreach (var atlas in level.Atlases)
+        {
+            assets.Prefetch($"{_Setup.LevelsFolder}/{levelId}/{atlas.FileName}", mipmaps: true);
+        }
+    }
+
     private void BuildPicture(string levelId)
     {
         var assets = AssetStore.For(_Host);
-        var level = LevelReader.Load(Path.Combine(assets.Root, _Setup.LevelsFolder), levelId);
+        var level = _NextLevel is { } next && next.Id == levelId ? next.Level : LevelReader.Load(Path.Combine(assets.Root, _Setup.LevelsFolder), levelId);
+        _NextLevel = null;
         if (level is null)
         {
             Log.Error($"Level <{levelId}> could not be read");
