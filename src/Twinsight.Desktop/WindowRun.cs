@@ -24,8 +24,6 @@ public static class WindowRun
 
     internal static int Run(LaunchOptions options, Task<PreparedGame> preparing, TextWriter output, TextWriter errors)
     {
-        // Level atlases come and go all session: their memory goes back to the system when freed.
-        NativeHeap.KeepLargeBlocksMapped();
         RaylibBackend backend;
         try
         {

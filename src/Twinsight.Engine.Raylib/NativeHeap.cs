@@ -3,27 +3,25 @@ using System.Runtime.InteropServices;
 namespace Twinsight.Engine.Raylib;
 
 /// <summary>
-/// How the C heap treats the large blocks of decoded images. By default the C library on Linux raises its
-/// threshold for mapping a block of its own each time such a block is freed, so that after the first
-/// level's atlases every later one is carved from the shared heap, which then fragments and keeps growing
-/// as levels come and go. Fixing the threshold keeps every large block mapped on its own and given back
-/// to the system the moment it is freed.
+/// The C heap that decoded images and the driver's textures live in. On Linux the C library keeps freed
+/// blocks for reuse; as level atlases of different sizes come and go, its heap fragments and the process
+/// keeps growing level after level. After each release of unused textures the backend hands the free
+/// pages back to the system (<see cref="GiveBackFreePages"/>).
 /// </summary>
 public static unsafe class NativeHeap
 {
-    /// <summary>Blocks from this size up are mapped on their own (a 256 x 256 image and larger).</summary>
-    public const int LargeBlockBytes = 256 * 1024;
+    /// <summary>Whether the backend gives free pages back after a release (on unless a measurement turns it off).</summary>
+    public static bool GiveBackAfterRelease { get; set; } = true;
 
-    private const int MmapThreshold = -3;
-
-    /// <summary>Sets the fixed threshold; true when the C library took it (glibc on Linux), false elsewhere.</summary>
-    public static bool KeepLargeBlocksMapped()
+    /// <summary>Gives the free pages inside the C heap back to the system (glibc on Linux); false elsewhere.</summary>
+    public static bool GiveBackFreePages()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "mallopt", out var mallopt))
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "malloc_trim", out var trim))
         {
             return false;
         }
 
-        return ((delegate* unmanaged[Cdecl]<int, int, int>)mallopt)(MmapThreshold, LargeBlockBytes) == 1;
+        ((delegate* unmanaged[Cdecl]<nuint, int>)trim)(0);
+        return true;
     }
 }

@@ -15,7 +15,7 @@ namespace Twinsight.Engine.Raylib;
 /// texture and blend into one draw call, and reads the screen back for screenshots.
 /// Screen coordinates are converted from the window's top-left origin to the engine's bottom-left.
 /// </summary>
-public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader, IScreenCapture, IFrameRateControl, ICursorControl, IDisposable
+public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader, IScreenCapture, IFrameRateControl, ICursorControl, INativeMemory, IDisposable
 {
     private const int GlZero = 0;
     private const int GlOne = 1;
@@ -251,6 +251,14 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
         {
             decoded.Pixels = null;
             RL.UnloadImage(image);
+        }
+    }
+
+    public void GiveBackFreeMemory()
+    {
+        if (NativeHeap.GiveBackAfterRelease)
+        {
+            NativeHeap.GiveBackFreePages();
         }
     }
 

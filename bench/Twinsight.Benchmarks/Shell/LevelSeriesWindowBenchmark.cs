@@ -35,9 +35,9 @@ public class LevelSeriesWindowBenchmark
     private long _BuildStart;
     private long _ResidentAtStart;
 
-    /// <summary>Whether the C heap maps large blocks on their own, as the game sets it (false: the C library's default).</summary>
+    /// <summary>Whether the backend gives the C heap's free pages back after each release, as the game does (false: the C library's default).</summary>
     [Params(true, false)]
-    public bool KeepLargeBlocksMapped { get; set; }
+    public bool GiveBack { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -47,12 +47,7 @@ public class LevelSeriesWindowBenchmark
             throw new InvalidOperationException("No DISPLAY: run the window benchmarks under xvfb-run");
         }
 
-        // As the game's window run does.
-        if (KeepLargeBlocksMapped)
-        {
-            NativeHeap.KeepLargeBlocksMapped();
-        }
-
+        NativeHeap.GiveBackAfterRelease = GiveBack;
         _Backend = new RaylibBackend(new WindowOptions { Width = 540, Height = 960 });
         _Host = LevelSwitchBenchmark.StartGame(_Backend, out var ready);
         ready(() => _Ready = true);
@@ -103,7 +98,7 @@ public class LevelSeriesWindowBenchmark
         var resident = ResidentBytes();
         var textures = _Host.GetSystem<AssetStore>()?.LoadedTextureCount ?? -1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"// Level switches in the window (large blocks mapped: {KeepLargeBlocksMapped}): {_Switch.Count}; resident memory {Megabytes(_ResidentAtStart):0} MB after the first level, {Megabytes(resident):0} MB after the last, growth {Megabytes(resident - _ResidentAtStart):0.0} MB; {textures} textures held"));
+            $"// Level switches in the window (free C heap pages given back: {GiveBack}): {_Switch.Count}; resident memory {Megabytes(_ResidentAtStart):0} MB after the first level, {Megabytes(resident):0} MB after the last, growth {Megabytes(resident - _ResidentAtStart):0.0} MB; {textures} textures held"));
         if (_Build.Count > 0)
         {
             var slowest = _Build.IndexOf(_Build.Max());
