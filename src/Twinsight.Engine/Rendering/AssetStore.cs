@@ -192,6 +192,44 @@ public sealed class AssetStore : IFrameSystem
         _Prefetched[name] = (Task.Run(() => loader.Decode(path, name, mipmaps)), mipmaps);
     }
 
+    /// <summary>
+    /// Uploads every decode started ahead that has finished, so that the loads that follow find their
+    /// textures in place. True when none is left (all uploaded or none was started).
+    /// </summary>
+    public bool UploadPrefetched()
+    {
+        List<string>? done = null;
+        foreach (var (name, prefetched) in _Prefetched)
+        {
+            if (prefetched.Decoding.IsCompleted)
+            {
+                (done ??= []).Add(name);
+            }
+        }
+
+        foreach (var name in done ?? [])
+        {
+            if (_Textures.TryGetValue(name, out var known))
+            {
+                // Released earlier: the same object gets its pixels back.
+                known.EnsureLoaded();
+            }
+            else if (ResolvePath(name) is { } path && LoadFile(path, name) is { } texture)
+            {
+                _Textures[name] = texture;
+                _FromFiles.Add(name);
+            }
+
+            // A decode that found no texture to go into is not kept waiting.
+            if (_Prefetched.Remove(name, out var left) && left.Decoding.IsCompletedSuccessfully && left.Decoding.Result is { } decoded)
+            {
+                TextureLoader.Discard(decoded);
+            }
+        }
+
+        return _Prefetched.Count == 0;
+    }
+
     /// <summary>Names decoded ahead (or being decoded) and not yet loaded.</summary>
     public IReadOnlyCollection<string> PrefetchedNames => _Prefetched.Keys;
 
@@ -314,6 +352,11 @@ public sealed class AssetStore : IFrameSystem
             texture.Reload = Reload;
             count++;
             bytes += (long)texture.Width * texture.Height * 4;
+        }
+
+        if (count > 0 && TextureLoader is INativeMemory native)
+        {
+            native.GiveBackFreeMemory();
         }
 
         return (count, bytes);

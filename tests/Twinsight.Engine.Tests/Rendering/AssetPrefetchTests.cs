@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 
 namespace Twinsight.Engine.Tests.Rendering;
 
-/// <summary>Decoding textures ahead on workers: the load only uploads, waits for a decode still running, and unused decodes are freed.</summary>
+/// <summary>Decoding textures ahead on workers (the load only uploads, waits for a decode still running, unused decodes are freed) and giving native memory back after a release.</summary>
 public sealed class AssetPrefetchTests : EngineTest, IDisposable
 {
     private readonly string _Root = Path.Combine(Path.GetTempPath(), $"twinsight-prefetch-{Guid.NewGuid():N}");
@@ -86,6 +86,42 @@ public sealed class AssetPrefetchTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void Finished_decodes_are_uploaded_ahead_so_the_load_finds_them_in_place_a_released_one_in_its_own_object()
+    {
+        var released = _Store.LoadTexture("b.png", mipmaps: true)!;
+        Resources.UnloadUnusedAssets();
+        Host.Step();
+        Assert.True(released.IsUnloaded);
+
+        _Loader.Gate.Reset();
+        _Store.Prefetch("a.png", mipmaps: true);
+        _Store.Prefetch("b.png", mipmaps: true);
+        Assert.False(_Store.UploadPrefetched());
+        _Loader.Gate.Set();
+        Assert.True(SpinWait.SpinUntil(() => _Store.UploadPrefetched(), TimeSpan.FromSeconds(10)), "the decodes never finished");
+        Assert.Equal((1, 2), (_Loader.DirectLoads, _Loader.Uploads));
+        Assert.False(released.IsUnloaded);
+
+        var fresh = _Store.LoadTexture("a.png", mipmaps: true)!;
+        Assert.False(fresh.IsUnloaded);
+        Assert.Same(released, _Store.LoadTexture("b.png", mipmaps: true));
+        Assert.Equal((1, 2, 2), (_Loader.DirectLoads, _Loader.Uploads, _Loader.Decodes.Count));
+        Assert.True(_Store.UploadPrefetched());
+    }
+
+    [Fact]
+    public void A_release_that_frees_textures_gives_the_native_memory_back_and_one_that_frees_none_does_not()
+    {
+        _Store.LoadTexture("a.png");
+        Resources.UnloadUnusedAssets();
+        Host.Step();
+        Assert.Equal(1, _Loader.GiveBacks);
+        Resources.UnloadUnusedAssets();
+        Host.Step();
+        Assert.Equal(1, _Loader.GiveBacks);
+    }
+
+    [Fact]
     public void Discarded_decodes_are_freed_when_they_end_and_the_texture_then_loads_from_its_file()
     {
         _Loader.Gate.Reset();
@@ -101,7 +137,7 @@ public sealed class AssetPrefetchTests : EngineTest, IDisposable
     }
 
     /// <summary>The headless loader, recording what it is asked; decodes wait for <see cref="Gate"/>.</summary>
-    private sealed class RecordingLoader : ITextureLoader
+    private sealed class RecordingLoader : ITextureLoader, INativeMemory
     {
         private readonly HeadlessTextureLoader _Inner = new();
         private int _Discards;
@@ -119,6 +155,10 @@ public sealed class AssetPrefetchTests : EngineTest, IDisposable
         public int Uploads { get; private set; }
 
         public int Discards => Volatile.Read(ref _Discards);
+
+        public int GiveBacks { get; private set; }
+
+        public void GiveBackFreeMemory() => GiveBacks++;
 
         public Texture? LoadTexture(string fullPath, string name, bool mipmaps)
         {
