@@ -123,7 +123,14 @@ public sealed class GameScenes
 
         // After the loader, which brings up the profile and the fan-out they follow.
         Music.Create(services, assets, MusicPauseSeconds);
-        Sound.Create(services, assets, setup.Vibration);
+        if (setup.SoundEffects is { } effects)
+        {
+            Sound.Create(services, effects.GetAwaiter().GetResult(), setup.Vibration);
+        }
+        else
+        {
+            Sound.Create(services, assets, setup.Vibration);
+        }
         services.AddComponent<NativeShareManager>().Service = setup.Share;
         services.AddComponent<LocalNotificationManager>().Service = setup.Notifications;
         DialogSounds.ClickSound = () => Sound.Play(SoundName.Click);
