@@ -189,7 +189,7 @@ public sealed class AssetStore : IFrameSystem
         }
 
         var loader = TextureLoader;
-        _Prefetched[name] = (Task.Run(() => loader.Decode(path, name, mipmaps)), mipmaps);
+        _Prefetched[name] = (loader.DecodesOnWorkers ? Task.Run(() => loader.Decode(path, name, mipmaps)) : DecodeNow(loader, path, name, mipmaps), mipmaps);
     }
 
     /// <summary>
@@ -470,6 +470,18 @@ public sealed class AssetStore : IFrameSystem
         }
 
         return TextureLoader.LoadTexture(path, name, mipmaps);
+    }
+
+    private static Task<DecodedTexture?> DecodeNow(ITextureLoader loader, string path, string name, bool mipmaps)
+    {
+        try
+        {
+            return Task.FromResult(loader.Decode(path, name, mipmaps));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return Task.FromException<DecodedTexture?>(e);
+        }
     }
 
     private static bool IsSafeName(string name)

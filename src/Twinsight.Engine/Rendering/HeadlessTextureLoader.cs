@@ -14,6 +14,9 @@ public sealed class HeadlessTextureLoader : ITextureLoader
         return PngCodec.TryReadSize(header[..read], out var width, out var height) ? new DecodedTexture(width, height, null) : null;
     }
 
+    /// <summary>A decode here reads a file header only.</summary>
+    public bool DecodesOnWorkers => false;
+
     public Texture? Upload(string name, DecodedTexture decoded) => new(name, decoded.Width, decoded.Height);
 
     public void Discard(DecodedTexture decoded) => decoded.Pixels = null;

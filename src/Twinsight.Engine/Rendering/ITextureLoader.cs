@@ -15,6 +15,9 @@ public interface ITextureLoader
     /// </summary>
     DecodedTexture? Decode(string fullPath, string name, bool mipmaps);
 
+    /// <summary>Whether a decode is worth a worker thread (false: it is cheap enough to run where it is asked for).</summary>
+    bool DecodesOnWorkers => true;
+
     /// <summary>Makes the texture of a decoded image (on the drawing thread) and frees the decoded memory.</summary>
     Texture? Upload(string name, DecodedTexture decoded);
 
