@@ -71,19 +71,22 @@ public sealed class GameScenes
 
     private void BuildLoader()
     {
-        Loader? loader = null;
-        if (DataBase.Instance is null)
+        LoadingScreenBuilder.Build("Loading screen", _Host, out var screen);
+        if (DataBase.Instance is not null)
         {
-            loader = BuildServices();
+            screen.Loader = _Host.FindFirst<Loader>();
+            ConsentWindowBuilder.Build(DialogLayer.Create(_Host), _Setup);
+            return;
         }
 
-        LoadingScreenBuilder.Build("Loading screen", _Host, out var screen);
-        screen.Loader = loader ?? _Host.FindFirst<Loader>();
-        ConsentWindowBuilder.Build(DialogLayer.Create(_Host), _Setup);
-
-        // Start-up waits for its services anyway: the markers every level needs are read meanwhile, after
-        // the first frame is on screen.
-        screen.AfterFirstFrame = () => _Markers ??= MarkerTemplates.Load(AssetStore.For(_Host));
+        // The loading screen is drawn at once; the services, the consent window and the markers every level
+        // needs are made right after that first frame, while the player already looks at it.
+        screen.AfterFirstFrame = () =>
+        {
+            screen.Loader = BuildServices();
+            ConsentWindowBuilder.Build(DialogLayer.Create(_Host), _Setup);
+            _Markers ??= MarkerTemplates.Load(AssetStore.For(_Host));
+        };
     }
 
     /// <summary>The long-lived services, kept across scenes; their order is the order they start in.</summary>
