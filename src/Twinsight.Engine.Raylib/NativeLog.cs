@@ -193,7 +193,7 @@ public static unsafe class NativeLog
 
             if (notes > 0)
             {
-                Log.Info($"Font {face}: {notes} {(notes == 1 ? "glyph is" : "glyphs are")} taller than the font size and drawn as they are");
+                Log.Info($"Font {face}: {(notes == 1 ? "1 glyph is taller than the font size and drawn as it is" : $"{notes} glyphs are taller than the font size and drawn as they are")}");
             }
         }
     }
