@@ -194,7 +194,8 @@ public sealed class AssetStore : IFrameSystem
 
     /// <summary>
     /// Uploads every decode started ahead that has finished, so that the loads that follow find their
-    /// textures in place. True when none is left (all uploaded or none was started).
+    /// textures in place. True when none is left (all uploaded or none was started). Once the last is
+    /// uploaded, the memory the decoded images took is given back (see <see cref="INativeMemory"/>).
     /// </summary>
     public bool UploadPrefetched()
     {
@@ -225,6 +226,11 @@ public sealed class AssetStore : IFrameSystem
             {
                 TextureLoader.Discard(decoded);
             }
+        }
+
+        if (done is not null && _Prefetched.Count == 0 && TextureLoader is INativeMemory native)
+        {
+            native.GiveBackFreeMemory();
         }
 
         return _Prefetched.Count == 0;

@@ -102,6 +102,9 @@ public sealed class AssetPrefetchTests : EngineTest, IDisposable
         Assert.Equal((1, 2), (_Loader.DirectLoads, _Loader.Uploads));
         Assert.False(released.IsUnloaded);
 
+        // One give-back for the release, one once the last decoded image was uploaded.
+        Assert.Equal(2, _Loader.GiveBacks);
+
         var fresh = _Store.LoadTexture("a.png", mipmaps: true)!;
         Assert.False(fresh.IsUnloaded);
         Assert.Same(released, _Store.LoadTexture("b.png", mipmaps: true));
