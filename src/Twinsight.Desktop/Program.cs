@@ -1,5 +1,6 @@
 using Twinsight.Desktop.Demo;
 using Twinsight.Engine;
+using Twinsight.Game.Profiles;
 
 namespace Twinsight.Desktop;
 
@@ -70,6 +71,7 @@ public static class Program
         }
 
         StartupTiming.Mark(stdout, "foundation open");
+        _ = StartupWarmUp.Start(foundation.Preferences.GetString(Profile.Key, ""));
         stdout.WriteLine($"Configuration: {foundation.Config.Levels.Length} levels, {foundation.Config.Products.Length} products; assets in {foundation.AssetsFolder}");
         if (options.Picture is not { } picture)
         {

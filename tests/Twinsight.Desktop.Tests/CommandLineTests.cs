@@ -2,6 +2,7 @@ using Twinsight.Engine;
 
 namespace Twinsight.Desktop.Tests;
 
+[Collection(InProcessGame.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly string _DataDir = Path.Combine(Path.GetTempPath(), $"twinsight-cli-{Guid.NewGuid():N}");
