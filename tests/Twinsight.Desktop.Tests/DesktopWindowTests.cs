@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Twinsight.Engine;
 
 namespace Twinsight.Desktop.Tests;
 
@@ -55,10 +54,10 @@ public sealed partial class DesktopWindowTests : IDisposable
         var middle = WindowHarness.Load(before);
         var last = WindowHarness.Load(after);
         var twinA = tall.Single(s => s.Item == a.Item);
-        Assert.True(Change(first, middle, twinA.First.X, twinA.First.Y) > 0.03f, "the first find is not marked in the upper picture");
-        Assert.True(Change(first, middle, twinA.Second.X, twinA.Second.Y) > 0.03f, "the first find is not marked in the lower picture");
-        Assert.True(Change(middle, last, b.First.X, b.First.Y) > 0.03f, "the second find's twin is not marked in the upper picture");
-        Assert.True(Change(middle, last, b.Second.X, b.Second.Y) > 0.03f, "the second find is not marked in the lower picture");
+        Assert.True(WindowHarness.MeanChange(first, middle, twinA.First.X, twinA.First.Y, 20) > 0.03f, "the first find is not marked in the upper picture");
+        Assert.True(WindowHarness.MeanChange(first, middle, twinA.Second.X, twinA.Second.Y, 20) > 0.03f, "the first find is not marked in the lower picture");
+        Assert.True(WindowHarness.MeanChange(middle, last, b.First.X, b.First.Y, 20) > 0.03f, "the second find's twin is not marked in the upper picture");
+        Assert.True(WindowHarness.MeanChange(middle, last, b.Second.X, b.Second.Y, 20) > 0.03f, "the second find is not marked in the lower picture");
     }
 
     [WindowFact]
@@ -130,29 +129,5 @@ public sealed partial class DesktopWindowTests : IDisposable
         var spots = TapLine().Matches(output).Select(m => (m.Groups["item"].Value, (N(m, "x1"), N(m, "y1")), (N(m, "x2"), N(m, "y2")))).ToArray();
         Assert.Equal(5, spots.Length);
         return spots;
-    }
-
-    /// <summary>Mean colour change over a 40 × 40 box around a window point (top-left origin).</summary>
-    private static float Change(PixelImage x, PixelImage y, int cx, int cy)
-    {
-        var total = 0f;
-        var count = 0;
-        for (var py = cy - 20; py < cy + 20; py++)
-        {
-            for (var px = cx - 20; px < cx + 20; px++)
-            {
-                if (px < 0 || py < 0 || px >= x.Width || py >= x.Height)
-                {
-                    continue;
-                }
-
-                var p = x.GetPixel(px, py);
-                var q = y.GetPixel(px, py);
-                total += (MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B)) / 3f;
-                count++;
-            }
-        }
-
-        return count == 0 ? 0 : total / count;
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Twinsight.Engine;
 
 namespace Twinsight.Desktop.Tests;
 
@@ -56,36 +55,12 @@ public sealed partial class PictureWindowTests : IDisposable
         // The first find was tapped above, so its mark in the lower picture can only come from the twin.
         var first = WindowHarness.Load(before);
         var second = WindowHarness.Load(after);
-        var lower = Change(first, second, a.Bottom.X, a.Bottom.Y);
-        var upper = Change(first, second, b.Top.X, b.Top.Y);
-        var far = Change(first, second, 520, 470);
+        var lower = WindowHarness.MeanChange(first, second, a.Bottom.X, a.Bottom.Y, 24);
+        var upper = WindowHarness.MeanChange(first, second, b.Top.X, b.Top.Y, 24);
+        var far = WindowHarness.MeanChange(first, second, 520, 470, 24);
         Assert.True(lower > 0.03f, $"no found mark on the twin in the lower picture ({lower}, {upper}, {far})");
         Assert.True(upper > 0.03f, $"no found mark on the twin in the upper picture ({upper})");
         // Far from both finds nothing changed.
         Assert.True(far < 0.02f, $"an unrelated part of the screen changed ({far})");
-    }
-
-    /// <summary>Mean colour change over a 48 × 48 box around a window point (top-left origin), the size of a found ring.</summary>
-    private static float Change(PixelImage x, PixelImage y, int cx, int cy)
-    {
-        var total = 0f;
-        var count = 0;
-        for (var py = cy - 24; py < cy + 24; py++)
-        {
-            for (var px = cx - 24; px < cx + 24; px++)
-            {
-                if (px < 0 || py < 0 || px >= x.Width || py >= x.Height)
-                {
-                    continue;
-                }
-
-                var p = x.GetPixel(px, py);
-                var q = y.GetPixel(px, py);
-                total += (MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B)) / 3f;
-                count++;
-            }
-        }
-
-        return count == 0 ? 0 : total / count;
     }
 }

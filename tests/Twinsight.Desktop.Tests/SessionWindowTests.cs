@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Twinsight.Engine;
 
 namespace Twinsight.Desktop.Tests;
 
@@ -47,17 +46,17 @@ public sealed partial class SessionWindowTests : IDisposable
         var images = shots.ToDictionary(s => s.Key, s => WindowHarness.Load(s.Value));
 
         // The start dialog's panel covers the middle; in play the pictures show there.
-        Assert.True(Change(images["start"], images["play"], 270, 480, 120) > 0.08f, "the start dialog did not go");
+        Assert.True(WindowHarness.MeanChange(images["start"], images["play"], 270, 480, 120) > 0.08f, "the start dialog did not go");
 
         // A found ring on the first find, in both pictures (the lower one 370 pixels down in this window).
         var (fx, fy) = spots[0];
-        Assert.True(Change(images["play"], images["found"], fx, fy, 24) > 0.03f, "no found mark on the first find");
-        Assert.True(Change(images["play"], images["found"], fx, fy + 370, 24) > 0.03f, "no found mark on the twin of the first find");
+        Assert.True(WindowHarness.MeanChange(images["play"], images["found"], fx, fy, 24) > 0.03f, "no found mark on the first find");
+        Assert.True(WindowHarness.MeanChange(images["play"], images["found"], fx, fy + 370, 24) > 0.03f, "no found mark on the twin of the first find");
 
         // The result dialog's paper over the middle, then a new level's pictures.
         var paper = images["result"].GetPixel(270, 420);
         Assert.True(paper.R > 0.9f && paper.G > 0.85f && paper.B > 0.75f, $"no result dialog paper at the centre ({paper})");
-        Assert.True(Change(images["result"], images["next"], 270, 250, 100) > 0.05f, "level 2 does not look different from the result");
+        Assert.True(WindowHarness.MeanChange(images["result"], images["next"], 270, 250, 100) > 0.05f, "level 2 does not look different from the result");
     }
 
     private (int Code, string Output) Run(string data, params string[] lines)
@@ -65,24 +64,5 @@ public sealed partial class SessionWindowTests : IDisposable
         var script = Path.Combine(_Folder, $"script{Guid.NewGuid():N}.txt");
         File.WriteAllLines(script, lines);
         return WindowHarness.Run(["--print-differences", "--accept-consent", "--window", "540x960", "--script", script, "--data-dir", data], TimeSpan.FromSeconds(120));
-    }
-
-    /// <summary>Mean colour change over a box of half-size <paramref name="r"/> around a window point (top-left origin).</summary>
-    private static float Change(PixelImage x, PixelImage y, int cx, int cy, int r)
-    {
-        var total = 0f;
-        var count = 0;
-        for (var py = Math.Max(0, cy - r); py < Math.Min(x.Height, cy + r); py++)
-        {
-            for (var px = Math.Max(0, cx - r); px < Math.Min(x.Width, cx + r); px++)
-            {
-                var p = x.GetPixel(px, py);
-                var q = y.GetPixel(px, py);
-                total += (MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B)) / 3f;
-                count++;
-            }
-        }
-
-        return count == 0 ? 0 : total / count;
     }
 }

@@ -56,6 +56,25 @@ public static class WindowHarness
 
     public static PixelImage Load(string path) => PngCodec.Load(path) ?? throw new InvalidDataException($"{path} is not a readable PNG");
 
+    /// <summary>Mean colour change between two screenshots over a box of half-size <paramref name="r"/> around a window point (top-left origin).</summary>
+    public static float MeanChange(PixelImage x, PixelImage y, int cx, int cy, int r)
+    {
+        var total = 0f;
+        var count = 0;
+        for (var py = Math.Max(0, cy - r); py < Math.Min(x.Height, cy + r); py++)
+        {
+            for (var px = Math.Max(0, cx - r); px < Math.Min(x.Width, cx + r); px++)
+            {
+                var p = x.GetPixel(px, py);
+                var q = y.GetPixel(px, py);
+                total += (MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B)) / 3f;
+                count++;
+            }
+        }
+
+        return count == 0 ? 0 : total / count;
+    }
+
     /// <summary>Asserts the pixel at (x, y) from the top-left is the colour, give or take a little per channel.</summary>
     public static void AssertColor(PixelImage image, float x, float y, Color expected, int tolerance = 10, string what = "pixel")
     {
