@@ -1,5 +1,4 @@
 using Twinsight.Desktop.Demo;
-using Twinsight.Engine;
 
 namespace Twinsight.Desktop;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using BlendMode = Twinsight.Engine.Rendering.BlendMode;
+using Color = Twinsight.Engine.Rendering.Color;
 using RBlend = Raylib_cs.BlendMode;
 using RColor = Raylib_cs.Color;
 using RL = Raylib_cs.Raylib;
