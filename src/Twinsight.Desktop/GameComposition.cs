@@ -49,6 +49,7 @@ public sealed class GameComposition : IDisposable
         {
             Config = foundation.Config,
             Build = foundation.Build,
+            SoundEffects = foundation.SoundEffects,
             Preferences = foundation.Preferences,
             RemoteSettings = remote,
             ProductAnalytics = Own(new LocalProductAnalyticsService(analytics, sequence)),

@@ -1,3 +1,4 @@
+using Twinsight.Game.Audio;
 using Twinsight.Game.Config;
 using Twinsight.Services.Local;
 
@@ -11,8 +12,9 @@ namespace Twinsight.Desktop;
 /// </summary>
 public sealed class GameFoundation : IDisposable
 {
-    private GameFoundation(string assets, PreferenceStore preferences, MetagameConfig config, BuildSettings build)
+    private GameFoundation(string assets, PreferenceStore preferences, MetagameConfig config, BuildSettings build, Task<List<AudioClip?>> soundEffects)
     {
+        SoundEffects = soundEffects;
         AssetsFolder = assets;
         Preferences = preferences;
         Config = config;
@@ -27,6 +29,9 @@ public sealed class GameFoundation : IDisposable
 
     public BuildSettings Build { get; }
 
+    /// <summary>The sound effects, decoding on a worker from the moment the assets folder is known.</summary>
+    public Task<List<AudioClip?>> SoundEffects { get; }
+
     /// <summary>Opens the foundation, or returns null with the reason in <paramref name="error"/>.</summary>
     public static GameFoundation? Open(LaunchOptions options, out string? error)
     {
@@ -37,6 +42,11 @@ public sealed class GameFoundation : IDisposable
             return null;
         }
 
+        var soundEffects = Task.Run(() =>
+        {
+            var store = new AssetStore(assets);
+            return AudioManifest.Load(store) is { } manifest ? AudioManifest.LoadClips(store, manifest.Effects) : [];
+        });
         MetagameConfig config;
         BuildSettings build;
         try
@@ -63,7 +73,7 @@ public sealed class GameFoundation : IDisposable
 
         Globals.Clock = new SystemClock(options.ClockOffset);
         error = null;
-        return new GameFoundation(assets, preferences, config, build);
+        return new GameFoundation(assets, preferences, config, build, soundEffects);
     }
 
     public void Dispose() => Preferences.Dispose();

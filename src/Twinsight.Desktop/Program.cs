@@ -1,4 +1,5 @@
 using Twinsight.Desktop.Demo;
+using Twinsight.Game.Profiles;
 
 namespace Twinsight.Desktop;
 
@@ -69,6 +70,7 @@ public static class Program
         }
 
         StartupTiming.Mark(stdout, "foundation open");
+        _ = StartupWarmUp.Start(foundation.Preferences.GetString(Profile.Key, ""));
         stdout.WriteLine($"Configuration: {foundation.Config.Levels.Length} levels, {foundation.Config.Products.Length} products; assets in {foundation.AssetsFolder}");
         if (options.Picture is not { } picture)
         {

@@ -17,7 +17,7 @@ namespace Twinsight.Engine.Raylib;
 /// texture and blend into one draw call, and reads the screen back for screenshots.
 /// Screen coordinates are converted from the window's top-left origin to the engine's bottom-left.
 /// </summary>
-public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader, IScreenCapture, IFrameRateControl, ICursorControl, IDisposable
+public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader, IScreenCapture, IFrameRateControl, ICursorControl, INativeMemory, IDisposable
 {
     private const int GlZero = 0;
     private const int GlOne = 1;
@@ -38,6 +38,7 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
     public RaylibBackend(WindowOptions? options = null)
     {
         Options = options ?? new WindowOptions();
+        NativeLog.RouteWindowLibrary();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (Options.Resizable)
@@ -207,7 +208,10 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
 
     public void RequestCapture(Action<PixelImage?> done) => _Captures.Add(done);
 
-    public Texture? LoadTexture(string fullPath, string name)
+    public Texture? LoadTexture(string fullPath, string name, bool mipmaps) =>
+        Decode(fullPath, name, mipmaps) is { } decoded ? Upload(name, decoded) : null;
+
+    public DecodedTexture? Decode(string fullPath, string name, bool mipmaps)
     {
         // The header is checked here so the native loader never sees a file of the wrong kind or size.
         Span<byte> header = stackalloc byte[24];
@@ -221,23 +225,50 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
             }
         }
 
-        // Mipmaps are made on the CPU and uploaded with the image: the driver's own mipmap pass can cost
-        // a hundred milliseconds per texture on a software renderer, on the start-up path.
         var image = RL.LoadImage(fullPath);
         if (image.Width == 0)
         {
             return null;
         }
 
-        RL.ImageMipmaps(ref image);
-        var native = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        if (native.Id == 0)
+        // Mipmaps are made on the CPU and uploaded with the image: the driver's own mipmap pass can cost
+        // a hundred milliseconds per texture on a software renderer.
+        if (mipmaps)
+        {
+            RL.ImageMipmaps(ref image);
+        }
+
+        return new DecodedTexture(image.Width, image.Height, image);
+    }
+
+    public Texture? Upload(string name, DecodedTexture decoded)
+    {
+        if (decoded.Pixels is not Raylib_cs.Image image)
         {
             return null;
         }
 
-        return Wrap(name, native, mipmaps: native.Mipmaps > 1);
+        decoded.Pixels = null;
+        var native = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        return native.Id == 0 ? null : Wrap(name, native, mipmaps: native.Mipmaps > 1);
+    }
+
+    public void Discard(DecodedTexture decoded)
+    {
+        if (decoded.Pixels is Raylib_cs.Image image)
+        {
+            decoded.Pixels = null;
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void GiveBackFreeMemory()
+    {
+        if (NativeHeap.GiveBackAfterRelease)
+        {
+            NativeHeap.GiveBackFreePages();
+        }
     }
 
     public unsafe Texture CreateTexture(string name, PixelImage image)
@@ -271,7 +302,12 @@ public sealed class RaylibBackend : IEngineBackend, ITextureLoader, IFontLoader,
     public unsafe FontFace? LoadFace(string fullPath, int pixelSize, IReadOnlyCollection<int> codepoints)
     {
         var list = codepoints.ToArray();
-        var font = RL.LoadFontEx(fullPath, pixelSize, list, list.Length);
+        Raylib_cs.Font font;
+        using (NativeLog.GatherGlyphNotes($"{Path.GetFileName(fullPath)} at {pixelSize} px"))
+        {
+            font = RL.LoadFontEx(fullPath, pixelSize, list, list.Length);
+        }
+
         if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Rlgl.GetTextureIdDefault())
         {
             Log.Error($"Font not rasterised <{fullPath}> at {pixelSize} px");

@@ -4,6 +4,7 @@ using Twinsight.Desktop.Demo;
 namespace Twinsight.Desktop.Tests;
 
 /// <summary>The animation demo scene on the headless backend: the wiring behind what the window shows.</summary>
+[Collection(InProcessGame.Name)]
 public sealed class AnimDemoTests : IDisposable
 {
     private readonly HeadlessBackend _Backend = new(540, 960, 1f / 60f);

@@ -1,5 +1,6 @@
 namespace Twinsight.Desktop.Tests;
 
+[Collection(InProcessGame.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly string _DataDir = Path.Combine(Path.GetTempPath(), $"twinsight-cli-{Guid.NewGuid():N}");

@@ -3,6 +3,7 @@ using Twinsight.Engine.Raylib;
 namespace Twinsight.Desktop.Tests;
 
 /// <summary>The desktop platform's values and how it hands an address to the system (no window needed).</summary>
+[Collection(InProcessGame.Name)]
 public sealed class DesktopPlatformTests : IDisposable
 {
     private readonly string _Folder = Directory.CreateTempSubdirectory("twinsight-opener-").FullName;

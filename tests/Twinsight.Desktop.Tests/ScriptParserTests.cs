@@ -3,6 +3,7 @@ using Twinsight.Desktop.Scripting;
 
 namespace Twinsight.Desktop.Tests;
 
+[Collection(InProcessGame.Name)]
 public sealed class ScriptParserTests : IDisposable
 {
     private readonly string _Folder = Path.Combine(Path.GetTempPath(), $"twinsight-script-{Guid.NewGuid():N}");

@@ -58,6 +58,29 @@ public sealed class StartupWindowTests : IDisposable
         Assert.DoesNotContain("first_start", second);
     }
 
+    [WindowFact]
+    public void A_plain_start_prints_no_raw_library_lines_they_arrive_in_the_log_at_their_level()
+    {
+        var (code, output) = WindowHarness.Run(["--window", "540x960", "--data-dir", Data, "--accept-consent", "--quit-when-level-shown"], TimeSpan.FromSeconds(120));
+        Assert.True(code == 0, output);
+        var lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        string[] raw = ["ALSA lib ", "INFO: ", "WARNING: ", "ERROR: ", "FATAL: ", "DEBUG: "];
+        var leaked = lines.Where(l => raw.Any(r => l.StartsWith(r, StringComparison.Ordinal))).ToList();
+        Assert.True(leaked.Count == 0, "raw library lines on the terminal:\n" + string.Join('\n', leaked));
+
+        // The UI font has glyphs taller than its size: each face says so once, as a note.
+        Assert.Contains(lines, l => l.StartsWith("[info ] Font Comfortaa-Bold.ttf at ", StringComparison.Ordinal) && l.Contains("taller than the font size", StringComparison.Ordinal));
+        if (output.Contains("No audio device", StringComparison.Ordinal))
+        {
+            // Without a sound card the window library's warning keeps its level and the sound library's lines become one.
+            Assert.Contains(lines, l => l.StartsWith("[warn ] Window library: AUDIO:", StringComparison.Ordinal));
+            if (OperatingSystem.IsLinux() && System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out _))
+            {
+                Assert.Single(lines, l => l.StartsWith("[info ] Sound library: ", StringComparison.Ordinal));
+            }
+        }
+    }
+
     /// <summary>A horizontal band of the image starting at a fraction of its height.</summary>
     private static PixelImage Crop(PixelImage image, float top, float height)
     {

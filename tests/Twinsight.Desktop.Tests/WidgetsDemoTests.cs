@@ -5,6 +5,7 @@ using Twinsight.Game.UI;
 namespace Twinsight.Desktop.Tests;
 
 /// <summary>The widget demo on the headless backend with the real UI art: the flight, the burst and the outline.</summary>
+[Collection(InProcessGame.Name)]
 public sealed class WidgetsDemoTests : IDisposable
 {
     private readonly HeadlessBackend _Backend = new(540, 960, 1f / 60f);

@@ -7,7 +7,7 @@ public sealed class WindowFactAttribute : FactAttribute
     {
         if (WindowHarness.FindXServer() is null)
         {
-            Skip = "No X server: neither xvfb-run nor a DISPLAY is available (install the Debian package xvfb, as .ci/run does)";
+            Skip = "No X server: neither Xvfb nor a DISPLAY is available (install the Debian package xvfb, as .ci/run does)";
         }
     }
 }

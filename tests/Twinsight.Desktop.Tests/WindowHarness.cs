@@ -2,17 +2,21 @@ using System.Diagnostics;
 
 namespace Twinsight.Desktop.Tests;
 
-/// <summary>Starts the real game executable in a window (under a virtual X server when there is one) and reads its screenshots.</summary>
+/// <summary>
+/// Starts the real game executable in a window and reads its screenshots. Each run gets a virtual X server
+/// of its own when one can be started (the server picks a free display number itself, so runs side by
+/// side never race for one), else the desktop's display.
+/// </summary>
 public static class WindowHarness
 {
-    private const string XvfbRun = "xvfb-run";
+    private const string Xvfb = "Xvfb";
 
-    /// <summary>How the window can be shown: "xvfb-run", "display", or null when there is no way.</summary>
+    /// <summary>How the window can be shown: "Xvfb", "display", or null when there is no way.</summary>
     public static string? FindXServer()
     {
-        if (OnPath(XvfbRun))
+        if (OnPath(Xvfb))
         {
-            return XvfbRun;
+            return Xvfb;
         }
 
         return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : "display";
@@ -21,38 +25,32 @@ public static class WindowHarness
     /// <summary>Runs the game with these arguments and returns its exit code and output.</summary>
     public static (int Code, string Output) Run(IEnumerable<string> gameArgs, TimeSpan timeout, string screen = "1280x1024")
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "Twinsight.dll");
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (FindXServer() == XvfbRun)
+        string? display = null;
+        Process? server = null;
+        if (FindXServer() == Xvfb)
         {
-            start.FileName = XvfbRun;
-            foreach (var arg in new[] { "-a", "-s", $"-screen 0 {screen}x24", dotnet })
+            server = StartServer(screen, out var own);
+            display = own;
+        }
+
+        try
+        {
+            using var game = StartGame(gameArgs, display);
+            var stdout = game.StandardOutput.ReadToEndAsync();
+            var stderr = game.StandardError.ReadToEndAsync();
+            if (!game.WaitForExit(timeout))
             {
-                start.ArgumentList.Add(arg);
+                game.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the game did not finish within {timeout.TotalSeconds} s");
             }
-        }
-        else
-        {
-            start.FileName = dotnet;
-        }
 
-        start.ArgumentList.Add(game);
-        foreach (var arg in gameArgs)
-        {
-            start.ArgumentList.Add(arg);
+            return (game.ExitCode, stdout.Result + stderr.Result);
         }
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        finally
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not finish within {timeout.TotalSeconds} s");
+            server?.Kill();
+            server?.Dispose();
         }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
     public static PixelImage Load(string path) => PngCodec.Load(path) ?? throw new InvalidDataException($"{path} is not a readable PNG");
@@ -77,26 +75,10 @@ public static class WindowHarness
     /// </summary>
     public static (int Code, string Output) RunWithMouse(IEnumerable<string> gameArgs, Action<Action<string[]>> drive, TimeSpan timeout, string screen = "1280x1024")
     {
-        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", $"{screen}x24", "-nolisten", "tcp"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        }) ?? throw new InvalidOperationException("Xvfb did not start");
+        using var server = StartServer(screen, out var display);
         try
         {
-            _ = server.StandardError.ReadToEndAsync();
-            var display = ":" + (server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb gave no display number")).Trim();
-            var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-            var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Twinsight.dll"));
-            foreach (var arg in gameArgs)
-            {
-                start.ArgumentList.Add(arg);
-            }
-
-            start.Environment["DISPLAY"] = display;
-            using var game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+            using var game = StartGame(gameArgs, display);
             var stdout = game.StandardOutput.ReadToEndAsync();
             var stderr = game.StandardError.ReadToEndAsync();
             var window = XTool(display, ["search", "--sync", "--onlyvisible", "--name", "Twinsight"]).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()
@@ -114,6 +96,46 @@ public static class WindowHarness
         {
             server.Kill();
         }
+    }
+
+    /// <summary>A private virtual X server; <paramref name="display"/> is the number it chose.</summary>
+    private static Process StartServer(string screen, out string display)
+    {
+        var server = Process.Start(new ProcessStartInfo(Xvfb, ["-displayfd", "1", "-screen", "0", $"{screen}x24", "-nolisten", "tcp"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        }) ?? throw new InvalidOperationException("Xvfb did not start");
+        _ = server.StandardError.ReadToEndAsync();
+        display = ":" + (server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb gave no display number")).Trim();
+        return server;
+    }
+
+    /// <summary>The game's executable with these arguments, on <paramref name="display"/> (null: the desktop's).</summary>
+    private static Process StartGame(IEnumerable<string> gameArgs, string? display)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Twinsight.dll"));
+        foreach (var arg in gameArgs)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        // Several games draw side by side with the software renderer: two drawing threads each keep them
+        // from crowding each other off the cores, which their scripts' waits in real time depend on.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LP_NUM_THREADS")))
+        {
+            start.Environment["LP_NUM_THREADS"] = "2";
+        }
+
+        return Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
     }
 
     private static string XTool(string display, string[] args)

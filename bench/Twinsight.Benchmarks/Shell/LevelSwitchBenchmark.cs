@@ -26,13 +26,16 @@ public class LevelSwitchBenchmark
     }
 
     /// <summary>The game on a headless 60 fps host, consent given, stepped until the first level is playable.</summary>
-    public static EngineHost StartGame(out Action<Action> onReady)
+    public static EngineHost StartGame(out Action<Action> onReady) => StartGame(null, out onReady);
+
+    /// <summary>The game on <paramref name="backend"/> (its textures and fonts too), or headless at 60 fps when null.</summary>
+    public static EngineHost StartGame(IEngineBackend? backend, out Action<Action> onReady)
     {
         StaticState.ResetAll();
         Globals.Clock = new WallClock();
-        var host = new EngineHost(new HeadlessBackend(1080, 1920, 1f / 60f));
+        var host = new EngineHost(backend ?? new HeadlessBackend(1080, 1920, 1f / 60f));
         var assets = FindAssets();
-        host.AddSystem(new AssetStore(assets, new HeadlessTextureLoader()));
+        host.AddSystem(new AssetStore(assets, backend as ITextureLoader ?? new HeadlessTextureLoader(), backend as IFontLoader));
         var preferences = new MemoryPreferenceStore();
         var build = BuildSettings.Load(Path.Combine(assets, "config"));
         preferences.SetInt(ConsentWindow.AcceptedVersionKey, build.ConsentPolicyVersion);

@@ -65,7 +65,7 @@ public class StartupBenchmarks
         _Reported.AddRange(output.Split('\n').Where(l => l.StartsWith("Start-up timing:", StringComparison.Ordinal)).Select(l => l.Trim()));
     }
 
-    private static string Run(string file, string[] args, TimeSpan timeout)
+    internal static string Run(string file, string[] args, TimeSpan timeout)
     {
         var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in args)
@@ -90,7 +90,7 @@ public class StartupBenchmarks
         return stdout.Result;
     }
 
-    private static string FindRoot()
+    internal static string FindRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {

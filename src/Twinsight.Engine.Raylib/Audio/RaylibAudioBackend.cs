@@ -28,7 +28,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default audio device; null when there is none (the caller then runs silent).</summary>
     public static RaylibAudioBackend? TryOpen()
     {
-        RL.InitAudioDevice();
+        using (NativeLog.GatherSoundLibraryLines())
+        {
+            RL.InitAudioDevice();
+        }
+
         if (!RL.IsAudioDeviceReady())
         {
             return null;

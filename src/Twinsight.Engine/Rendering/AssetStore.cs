@@ -10,6 +10,8 @@ namespace Twinsight.Engine.Rendering;
 /// Textures loaded from files or painted through <see cref="GetOrCreateTexture"/> can be released as
 /// unused (<see cref="Resources.UnloadUnusedAssets"/>) unless pinned; they come back, as the same
 /// object, the next time they are drawn or loaded. Textures made from given pixels are always kept.
+/// Files about to be needed can be decoded on worker threads ahead of time (<see cref="Prefetch"/>); the
+/// load that needs one then only uploads it.
 /// </summary>
 public sealed class AssetStore : IFrameSystem
 {
@@ -19,6 +21,8 @@ public sealed class AssetStore : IFrameSystem
     private readonly HashSet<string> _Pinned = new(StringComparer.Ordinal);
     private readonly HashSet<string> _FromFiles = new(StringComparer.Ordinal);
     private readonly HashSet<string> _FirstUse = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _Mipmapped = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Task<DecodedTexture?> Decoding, bool Mipmaps)> _Prefetched = new(StringComparer.Ordinal);
     private readonly string _Root;
 
     public AssetStore(string root, ITextureLoader? textures = null, IFontLoader? fonts = null)
@@ -77,8 +81,19 @@ public sealed class AssetStore : IFrameSystem
     }
 
     /// <summary>The texture of a PNG asset, loaded once; null (with a log line) when missing or unreadable.</summary>
-    public Texture? LoadTexture(string name)
+    public Texture? LoadTexture(string name) => LoadTexture(name, mipmaps: false);
+
+    /// <summary>
+    /// The texture of a PNG asset, loaded once; with <paramref name="mipmaps"/> for art shown zoomed out
+    /// (screen-scale art needs none). Null (with a log line) when missing or unreadable.
+    /// </summary>
+    public Texture? LoadTexture(string name, bool mipmaps)
     {
+        if (mipmaps)
+        {
+            _Mipmapped.Add(name);
+        }
+
         if (_Textures.TryGetValue(name, out var cached) && cached.EnsureLoaded())
         {
             return cached;
@@ -96,7 +111,7 @@ public sealed class AssetStore : IFrameSystem
             return null;
         }
 
-        var texture = TextureLoader.LoadTexture(path, name);
+        var texture = LoadFile(path, name);
         if (texture is null)
         {
             Log.Error($"Texture not loaded <{name}>");
@@ -149,6 +164,101 @@ public sealed class AssetStore : IFrameSystem
             Log.Error($"Texture not found <{name}>: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// Starts decoding a PNG asset on a worker thread, so that loading it later (or drawing it again after
+    /// it was released) only uploads it. Does nothing for a texture that is loaded now or already being
+    /// decoded, or for a name that is refused or missing (the load then says why).
+    /// </summary>
+    public void Prefetch(string name, bool mipmaps)
+    {
+        if (_Prefetched.ContainsKey(name) || (_Textures.TryGetValue(name, out var cached) && !cached.IsUnloaded))
+        {
+            return;
+        }
+
+        if (ResolvePath(name) is not { } path || !File.Exists(path))
+        {
+            return;
+        }
+
+        if (mipmaps)
+        {
+            _Mipmapped.Add(name);
+        }
+
+        var loader = TextureLoader;
+        _Prefetched[name] = (loader.DecodesOnWorkers ? Task.Run(() => loader.Decode(path, name, mipmaps)) : DecodeNow(loader, path, name, mipmaps), mipmaps);
+    }
+
+    /// <summary>
+    /// Uploads every decode started ahead that has finished, so that the loads that follow find their
+    /// textures in place. True when none is left (all uploaded or none was started). Once the last is
+    /// uploaded, the memory the decoded images took is given back (see <see cref="INativeMemory"/>).
+    /// </summary>
+    public bool UploadPrefetched()
+    {
+        List<string>? done = null;
+        foreach (var (name, prefetched) in _Prefetched)
+        {
+            if (prefetched.Decoding.IsCompleted)
+            {
+                (done ??= []).Add(name);
+            }
+        }
+
+        foreach (var name in done ?? [])
+        {
+            if (_Textures.TryGetValue(name, out var known))
+            {
+                // Released earlier: the same object gets its pixels back.
+                known.EnsureLoaded();
+            }
+            else if (ResolvePath(name) is { } path && LoadFile(path, name) is { } texture)
+            {
+                _Textures[name] = texture;
+                _FromFiles.Add(name);
+            }
+
+            // A decode that found no texture to go into is not kept waiting.
+            if (_Prefetched.Remove(name, out var left) && left.Decoding.IsCompletedSuccessfully && left.Decoding.Result is { } decoded)
+            {
+                TextureLoader.Discard(decoded);
+            }
+        }
+
+        if (done is not null && _Prefetched.Count == 0 && TextureLoader is INativeMemory native)
+        {
+            native.GiveBackFreeMemory();
+        }
+
+        return _Prefetched.Count == 0;
+    }
+
+    /// <summary>Names decoded ahead (or being decoded) and not yet loaded.</summary>
+    public IReadOnlyCollection<string> PrefetchedNames => _Prefetched.Keys;
+
+    /// <summary>Drops every decode started ahead and not used, freeing its memory when it ends.</summary>
+    public void DiscardPrefetched()
+    {
+        var loader = TextureLoader;
+        foreach (var (decoding, _) in _Prefetched.Values)
+        {
+            _ = decoding.ContinueWith(
+                t =>
+                {
+                    if (t.IsCompletedSuccessfully && t.Result is { } decoded)
+                    {
+                        loader.Discard(decoded);
+                    }
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously,
+                TaskScheduler.Default);
+        }
+
+        _Prefetched.Clear();
     }
 
     /// <summary>A sprite of the whole texture of a PNG asset, pivot in the centre unless given.</summary>
@@ -250,6 +360,11 @@ public sealed class AssetStore : IFrameSystem
             bytes += (long)texture.Width * texture.Height * 4;
         }
 
+        if (count > 0 && TextureLoader is INativeMemory native)
+        {
+            native.GiveBackFreeMemory();
+        }
+
         return (count, bytes);
     }
 
@@ -266,11 +381,13 @@ public sealed class AssetStore : IFrameSystem
             font.Unload();
         }
 
+        DiscardPrefetched();
         _Textures.Clear();
         _Fonts.Clear();
         _Painters.Clear();
         _FromFiles.Clear();
         _FirstUse.Clear();
+        _Mipmapped.Clear();
     }
 
     void IFrameSystem.Run(EngineHost host, FramePhase phase)
@@ -300,7 +417,7 @@ public sealed class AssetStore : IFrameSystem
             }
             else if (ResolvePath(name) is { } path && File.Exists(path))
             {
-                fresh = TextureLoader.LoadTexture(path, name);
+                fresh = LoadFile(path, name);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -329,6 +446,48 @@ public sealed class AssetStore : IFrameSystem
         }
 
         return true;
+    }
+
+    /// <summary>Uploads the decode started ahead for this name when there is one (waiting for it to end), else loads the file.</summary>
+    private Texture? LoadFile(string path, string name)
+    {
+        var mipmaps = _Mipmapped.Contains(name);
+        if (_Prefetched.Remove(name, out var prefetched))
+        {
+            DecodedTexture? decoded = null;
+            try
+            {
+                decoded = prefetched.Decoding.GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Log.Warning($"Texture not decoded ahead <{name}>: {e.Message}");
+            }
+
+            if (decoded is not null)
+            {
+                if (prefetched.Mipmaps == mipmaps)
+                {
+                    return TextureLoader.Upload(name, decoded);
+                }
+
+                TextureLoader.Discard(decoded);
+            }
+        }
+
+        return TextureLoader.LoadTexture(path, name, mipmaps);
+    }
+
+    private static Task<DecodedTexture?> DecodeNow(ITextureLoader loader, string path, string name, bool mipmaps)
+    {
+        try
+        {
+            return Task.FromResult(loader.Decode(path, name, mipmaps));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return Task.FromException<DecodedTexture?>(e);
+        }
     }
 
     private static bool IsSafeName(string name)

@@ -34,6 +34,7 @@ public sealed class GameScenes
     private readonly Dictionary<MarkerColor, MarkerTemplates> _ColouredMarkers = [];
     private AudioClip? _Alarm;
     private bool _AlarmRead;
+    private (string Id, BuiltLevel Level)? _NextLevel;
 
     private GameScenes(EngineHost host, GameSetup setup)
     {
@@ -69,19 +70,22 @@ public sealed class GameScenes
 
     private void BuildLoader()
     {
-        Loader? loader = null;
-        if (DataBase.Instance is null)
+        LoadingScreenBuilder.Build("Loading screen", _Host, out var screen);
+        if (DataBase.Instance is not null)
         {
-            loader = BuildServices();
+            screen.Loader = _Host.FindFirst<Loader>();
+            ConsentWindowBuilder.Build(DialogLayer.Create(_Host), _Setup);
+            return;
         }
 
-        LoadingScreenBuilder.Build("Loading screen", _Host, out var screen);
-        screen.Loader = loader ?? _Host.FindFirst<Loader>();
-        ConsentWindowBuilder.Build(DialogLayer.Create(_Host), _Setup);
-
-        // Start-up waits for its services anyway: the markers every level needs are read meanwhile, after
-        // the first frame is on screen.
-        screen.AfterFirstFrame = () => _Markers ??= MarkerTemplates.Load(AssetStore.For(_Host));
+        // The loading screen is drawn at once; the services, the consent window and the markers every level
+        // needs are made right after that first frame, while the player already looks at it.
+        screen.AfterFirstFrame = () =>
+        {
+            screen.Loader = BuildServices();
+            ConsentWindowBuilder.Build(DialogLayer.Create(_Host), _Setup);
+            _Markers ??= MarkerTemplates.Load(AssetStore.For(_Host));
+        };
     }
 
     /// <summary>The long-lived services, kept across scenes; their order is the order they start in.</summary>
@@ -121,7 +125,14 @@ public sealed class GameScenes
 
         // After the loader, which brings up the profile and the fan-out they follow.
         Music.Create(services, assets, MusicPauseSeconds);
-        Sound.Create(services, assets, setup.Vibration);
+        if (setup.SoundEffects is { } effects)
+        {
+            Sound.Create(services, effects.GetAwaiter().GetResult(), setup.Vibration);
+        }
+        else
+        {
+            Sound.Create(services, assets, setup.Vibration);
+        }
         services.AddComponent<NativeShareManager>().Service = setup.Share;
         services.AddComponent<LocalNotificationManager>().Service = setup.Notifications;
         DialogSounds.ClickSound = () => Sound.Play(SoundName.Click);
@@ -140,6 +151,7 @@ public sealed class GameScenes
     {
         // The switch shows the loading look, so the screen never flashes empty between levels.
         LoadingScreenBuilder.Build("Switching levels", _Host, out _);
+        PrefetchLevel(GameOptions.LocationSceneName);
         var controller = new GameObject("CleanupLoader").AddComponent<CleanupLoader>();
         controller.Preferences = _Setup.Preferences;
     }
@@ -182,10 +194,34 @@ public sealed class GameScenes
         return markers;
     }
 
+    /// <summary>
+    /// Reads the next level and starts decoding its atlases on workers, so that they are ready, or nearly,
+    /// by the time the switch has unloaded the last level and builds this one.
+    /// </summary>
+    private void PrefetchLevel(string levelId)
+    {
+        var assets = AssetStore.For(_Host);
+        assets.DiscardPrefetched();
+        _NextLevel = null;
+        if (!_Setup.Config.Levels.Any(l => l.LocationID == levelId)
+            || !LevelReader.TryRead(Path.Combine(assets.Root, _Setup.LevelsFolder), levelId, out var level, out _))
+        {
+            // The build says what is wrong with it.
+            return;
+        }
+
+        _NextLevel = (levelId, level);
+        foreach (var atlas in level.Atlases)
+        {
+            assets.Prefetch($"{_Setup.LevelsFolder}/{levelId}/{atlas.FileName}", mipmaps: true);
+        }
+    }
+
     private void BuildPicture(string levelId)
     {
         var assets = AssetStore.For(_Host);
-        var level = LevelReader.Load(Path.Combine(assets.Root, _Setup.LevelsFolder), levelId);
+        var level = _NextLevel is { } next && next.Id == levelId ? next.Level : LevelReader.Load(Path.Combine(assets.Root, _Setup.LevelsFolder), levelId);
+        _NextLevel = null;
         if (level is null)
         {
             Log.Error($"Level <{levelId}> could not be read");

@@ -59,6 +59,9 @@ public sealed class GameSetup
     /// <summary>Development option: the debug panel (F12) is there.</summary>
     public bool DebugPanel { get; init; }
 
+    /// <summary>The sound effects, decoding on a worker while the rest starts; none: read when the sound player is made.</summary>
+    public Task<List<AudioClip?>>? SoundEffects { get; init; }
+
     /// <summary>The asset folder of the built levels.</summary>
     public string LevelsFolder { get; init; } = "levels";
 }

@@ -50,7 +50,7 @@ public static class PictureSceneBuilder
         var textures = new Texture?[level.Atlases.Count];
         for (var i = 0; i < textures.Length; i++)
         {
-            textures[i] = assets.LoadTexture($"{assetFolder}/{level.Atlases[i].FileName}");
+            textures[i] = assets.LoadTexture($"{assetFolder}/{level.Atlases[i].FileName}", mipmaps: true);
             if (textures[i] is null)
             {
                 Log.Error($"Level {level.Name}: atlas {level.Atlases[i].FileName} did not load");

@@ -16,6 +16,9 @@ public sealed class CleanupLoader : Behaviour
     /// <summary>Seconds waited after freeing memory.</summary>
     public const float CleanupDelay = 0.05f;
 
+    /// <summary>Seconds of real time the switch waits at most for the next level's atlases decoding on workers.</summary>
+    public const float PrefetchWait = 2f;
+
     static CleanupLoader()
     {
         StaticState.OnReset(ResetStatics);
@@ -131,6 +134,16 @@ public sealed class CleanupLoader : Behaviour
         GC.Collect();
         GC.WaitForPendingFinalizers();
         yield return Wait.Seconds(CleanupDelay);
+
+        // The next level's atlases, decoding on workers since the switch began, are uploaded here under the
+        // loading look as each is ready, so that the frame that builds the level only lays it out.
+        var waited = 0f;
+        while (Host.GetSystem<AssetStore>() is { } assets && !assets.UploadPrefetched() && waited < PrefetchWait)
+        {
+            yield return null;
+            waited += Time.RealDelta;
+        }
+
         LoadWithPicture(Host.Scenes, _SceneName ?? SceneName.Hog, async: true);
     }
 

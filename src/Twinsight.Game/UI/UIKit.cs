@@ -117,6 +117,8 @@ public sealed class UIKit : IFrameSystem
         Sprite? sprite = null;
         if (_Images.TryGetValue(name, out var image))
         {
+            // Kit art is small and every screen draws it: it stays loaded through level switches.
+            _Store.Pin(_Folder + image.File);
             sprite = _Store.LoadSprite(_Folder + image.File, border: image.Border);
         }
         else if (_Reported.Add(name))

@@ -114,7 +114,7 @@ public sealed class LocalNotifications : INotificationService, IFrameSystem
                 return [];
             }
 
-            return JsonSerializer.Deserialize<List<LocalReminder>>(File.ReadAllText(LedgerPath)) ?? [];
+            return JsonSerializer.Deserialize(File.ReadAllText(LedgerPath), ReminderLedgerJson.Default.ListLocalReminder) ?? [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -129,7 +129,7 @@ public sealed class LocalNotifications : INotificationService, IFrameSystem
         {
             Directory.CreateDirectory(Path.GetDirectoryName(LedgerPath)!);
             var partial = LedgerPath + ".tmp";
-            File.WriteAllText(partial, JsonSerializer.Serialize(_Pending));
+            File.WriteAllText(partial, JsonSerializer.Serialize(_Pending, ReminderLedgerJson.Default.ListLocalReminder));
             File.Move(partial, LedgerPath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

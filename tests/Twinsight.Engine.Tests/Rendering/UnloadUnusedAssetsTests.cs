@@ -233,11 +233,21 @@ public sealed class UnloadUnusedAssetsTests : EngineTest, IDisposable
 
         public int FileLoads { get; private set; }
 
-        public Texture? LoadTexture(string fullPath, string name)
+        public Texture? LoadTexture(string fullPath, string name, bool mipmaps)
         {
             FileLoads++;
-            return _Inner.LoadTexture(fullPath, name);
+            return _Inner.LoadTexture(fullPath, name, mipmaps);
         }
+
+        public DecodedTexture? Decode(string fullPath, string name, bool mipmaps)
+        {
+            FileLoads++;
+            return _Inner.Decode(fullPath, name, mipmaps);
+        }
+
+        public Texture? Upload(string name, DecodedTexture decoded) => _Inner.Upload(name, decoded);
+
+        public void Discard(DecodedTexture decoded) => _Inner.Discard(decoded);
 
         public Texture CreateTexture(string name, PixelImage image) => _Inner.CreateTexture(name, image);
 

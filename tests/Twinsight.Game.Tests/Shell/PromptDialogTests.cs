@@ -140,7 +140,7 @@ public sealed class PromptDialogTests : SessionTest
             LevelToReset = 3,
         });
         Ads.Complete();
-        Step(2);
+        Step(3);
         store.Answer();
         Assert.True(StepUntil(() => StartDialog.Instance is { IsVisible: true } && GameDifferencesDialog.Instance is { State: StateName.Idle }));
         PassStartDialog();

@@ -1,3 +1,4 @@
+using Twinsight.Game.Content;
 using Twinsight.Game.Monetisation;
 using Twinsight.Game.Session;
 using Twinsight.Game.Shell;
@@ -56,6 +57,30 @@ public sealed class SceneSwitchTests : StartupTest
 
         Assert.True(StepUntil(() => Host.Scenes.IsLoaded(SceneName.Hog) && Host.Scenes.IsLoaded(Config.Levels[GameOptions.LevelIndex].LocationID), 30));
         Assert.Equal(condition == "rate prompt due", GameOptions.ShowRateDialog);
+    }
+
+    [Fact]
+    public void Each_switch_releases_the_last_level_so_the_textures_held_stay_within_one_level_of_the_first()
+    {
+        ReachLevel();
+        var assets = AssetStore.For(Host);
+        var levels = Path.Combine(assets.Root, "levels");
+        var held = new List<int>();
+        var mostAtlases = 0;
+
+        // Ten different levels in turn, and two seen again.
+        for (var i = 1; i <= 12; i++)
+        {
+            GameOptions.SetupLevel(i % 10);
+            var id = Config.Levels[GameOptions.LevelIndex].LocationID;
+            mostAtlases = Math.Max(mostAtlases, LevelReader.Load(levels, id)!.Atlases.Count);
+            CleanupLoader.LoadScene(SceneName.Hog, false);
+            Assert.True(StepUntil(() => Host.Scenes.IsLoaded(SceneName.Hog) && Host.Scenes.IsLoaded(id), 100), $"level {id} did not load");
+            Step(5);
+            held.Add(assets.LoadedTextureCount);
+        }
+
+        Assert.True(held.Max() <= held[0] + mostAtlases, $"textures held after each switch: {string.Join(", ", held)} (a level has at most {mostAtlases} atlases)");
     }
 
     [Fact]

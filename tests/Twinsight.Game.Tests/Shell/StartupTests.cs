@@ -93,7 +93,9 @@ public sealed class StartupTests : StartupTest
     {
         Store.SetInt(ConsentWindow.AcceptedVersionKey, 1);
         StartGame();
-        Step();
+
+        // The services come up right after the loading screen's first frame.
+        Step(2);
         var loader = Host.FindFirst<Loader>()!;
 
         // 0.1 s frames: 9.5 s in, the game still waits.
