@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Game.Audio;
 using Twinsight.Game.Config;
 using Twinsight.Game.Scenes;
@@ -6,6 +5,7 @@ using Twinsight.Services.Local;
 using Twinsight.Services.Local.Ads;
 using Twinsight.Services.Local.Analytics;
 using Twinsight.Services.Local.Device;
+using Twinsight.Services.Local.RemoteSettings;
 using Twinsight.Services.Local.Store;
 
 namespace Twinsight.Desktop;

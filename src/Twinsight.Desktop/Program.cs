@@ -1,5 +1,4 @@
 using Twinsight.Desktop.Demo;
-using Twinsight.Engine;
 using Twinsight.Game.Profiles;
 
 namespace Twinsight.Desktop;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Twinsight.Engine;
 using Twinsight.Game.Session;
 
 namespace Twinsight.Desktop;

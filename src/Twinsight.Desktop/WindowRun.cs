@@ -1,7 +1,7 @@
 using Twinsight.Desktop.Demo;
 using Twinsight.Desktop.Scripting;
-using Twinsight.Engine;
 using Twinsight.Engine.Raylib;
+using Twinsight.Engine.Raylib.Audio;
 using Twinsight.Game.Config;
 using Twinsight.Services.Local;
 using Twinsight.Services.Local.Store;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Twinsight.Engine;
 
 namespace Twinsight.Desktop.Tests;
 

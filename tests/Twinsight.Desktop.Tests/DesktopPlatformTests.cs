@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Engine.Raylib;
 
 namespace Twinsight.Desktop.Tests;

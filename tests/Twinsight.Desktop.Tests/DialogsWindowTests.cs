@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Desktop.Tests;
 
 /// <summary>The dialogs demo in a real 540 × 960 window: keys open the dialogs, screenshots show them.</summary>

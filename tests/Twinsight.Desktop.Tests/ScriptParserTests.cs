@@ -1,6 +1,5 @@
 using System.Numerics;
 using Twinsight.Desktop.Scripting;
-using Twinsight.Engine;
 
 namespace Twinsight.Desktop.Tests;
 

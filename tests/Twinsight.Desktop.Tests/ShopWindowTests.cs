@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Desktop.Tests;
 
 /// <summary>The shop demo in a real 540 × 960 window: a hint pack bought with taps through the shop and the store's sheet, kept after a restart.</summary>

@@ -1,5 +1,4 @@
 using Twinsight.Desktop.Demo;
-using Twinsight.Engine;
 using Twinsight.Game.Config;
 using Twinsight.Game.UI;
 

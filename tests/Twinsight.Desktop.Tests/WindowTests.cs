@@ -1,6 +1,5 @@
 using System.Numerics;
 using Twinsight.Desktop.Demo;
-using Twinsight.Engine;
 
 namespace Twinsight.Desktop.Tests;
 

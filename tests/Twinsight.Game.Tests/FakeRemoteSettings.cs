@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.Tests;
 
 /// <summary>Remote settings from a dictionary; a value of another type than asked yields the default.</summary>

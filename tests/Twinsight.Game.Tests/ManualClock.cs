@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.Tests;
 
 /// <summary>A clock the test sets.</summary>

@@ -42,8 +42,8 @@ public sealed class DeviceServiceTests : IDisposable
         notifications.Schedule(1, "generic", "Title", "A day later", _Clock.Now.AddHours(24), "anp_heart", "app_icon");
         notifications.Schedule(2, "generic", "Title", "A week later", _Clock.Now.AddHours(168), null, null);
         _Clock.UtcNow = _Clock.UtcNow.AddHours(25);
-        notifications.Run(null!, Engine.FramePhase.Input);
-        notifications.Run(null!, Engine.FramePhase.Input);
+        notifications.Run(null!, Engine.Hosting.FramePhase.Input);
+        notifications.Run(null!, Engine.Hosting.FramePhase.Input);
         Assert.Equal(["Title: A day later"], shown);
         Assert.Contains(File.ReadAllLines(notifications.LogPath), l => l.EndsWith("due id=1 Title: A day later", StringComparison.Ordinal));
         Assert.Single(notifications.Pending);

@@ -1,6 +1,4 @@
 using System.Text.Json.Nodes;
-using Twinsight.Engine;
-using Twinsight.Engine.Services;
 using Twinsight.Services.Local.Ads;
 
 namespace Twinsight.Services.Local.Tests;

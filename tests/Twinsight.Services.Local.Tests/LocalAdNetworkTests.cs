@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-using Twinsight.Engine.Services;
 using Twinsight.Services.Local.Ads;
 
 namespace Twinsight.Services.Local.Tests;

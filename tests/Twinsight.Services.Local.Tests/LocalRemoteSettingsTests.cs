@@ -1,4 +1,4 @@
-using Twinsight.Engine;
+using Twinsight.Services.Local.RemoteSettings;
 
 namespace Twinsight.Services.Local.Tests;
 

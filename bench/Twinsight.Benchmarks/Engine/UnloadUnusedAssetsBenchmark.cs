@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Twinsight.Engine;
 
 namespace Twinsight.Benchmarks.Engine;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Twinsight.Engine;
 using Twinsight.Game.Config;
 using Twinsight.Game.Content;
 using Twinsight.Game.Level;

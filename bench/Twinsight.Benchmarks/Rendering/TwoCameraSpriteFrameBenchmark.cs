@@ -1,9 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
-using Twinsight.Engine;
 using Twinsight.Engine.Raylib;
-using Color = Twinsight.Engine.Color;
+using Color = Twinsight.Engine.Rendering.Color;
 using RColor = Raylib_cs.Color;
 using RL = Raylib_cs.Raylib;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Twinsight.Engine;
 using Twinsight.Game.Shell;
 
 namespace Twinsight.Benchmarks.Shell;

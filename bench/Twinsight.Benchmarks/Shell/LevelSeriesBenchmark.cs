@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Twinsight.Engine;
 using Twinsight.Game.Session;
 using Twinsight.Game.Shell;
 

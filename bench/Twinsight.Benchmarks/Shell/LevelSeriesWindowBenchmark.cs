@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Twinsight.Engine;
 using Twinsight.Engine.Raylib;
 using Twinsight.Game.Session;
 using Twinsight.Game.Shell;

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Twinsight.Engine;
 using Twinsight.Game.Config;
 using Twinsight.Game.Scenes;
 using Twinsight.Game.Session;

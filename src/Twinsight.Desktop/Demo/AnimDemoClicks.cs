@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Desktop.Demo;
 
 /// <summary>Presses anywhere in the demo's world view become sparks and a sound at that point.</summary>

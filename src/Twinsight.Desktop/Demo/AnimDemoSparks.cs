@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Desktop.Demo;
 
 /// <summary>Removes a one-off effect once its particle system, children included, has nothing left alive.</summary>

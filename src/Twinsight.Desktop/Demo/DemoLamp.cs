@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Desktop.Demo;
 
 /// <summary>A world pointer target in the second picture: a click switches its glow on and off.</summary>

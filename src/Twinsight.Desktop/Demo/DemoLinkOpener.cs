@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Desktop.Demo;
 
 /// <summary>Finds the rich-text link under a click on its label and tells the demo.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Twinsight.Engine;
 using Twinsight.Engine.Raylib;
 
 namespace Twinsight.Desktop.Scripting;

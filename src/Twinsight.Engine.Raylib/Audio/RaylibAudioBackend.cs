@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Twinsight.Engine.Raylib;
+namespace Twinsight.Engine.Raylib.Audio;
 
 /// <summary>
 /// Sound through the Raylib audio device. Each clip is loaded once as a sound; every play gets its own

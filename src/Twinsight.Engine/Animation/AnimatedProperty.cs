@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>What a clip curve drives on its target object.</summary>
 public enum AnimatedProperty

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>
 /// Keyframed curves bound to properties of an object and its descendants, plus named events.

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>
 /// A float over time made of keys joined by cubic Hermite segments. Between two keys the curve runs

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>
 /// Advances tweens, then clip players, skeleton animations and particle systems (in the order they

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>
 /// Named states that each play a clip through the object's <see cref="ClipPlayer"/> (added when

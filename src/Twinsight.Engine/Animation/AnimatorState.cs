@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>A named state of an <see cref="Animator"/>: the clip it plays, how fast, and the state that follows when a clip that runs once ends.</summary>
 public sealed class AnimatorState(string name, AnimationClip clip)

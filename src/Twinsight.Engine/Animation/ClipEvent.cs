@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>
 /// A named moment of a clip. When the playhead passes it, in either direction, the player calls the

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>
 /// The playback state of one clip in a <see cref="ClipPlayer"/>: where its playhead is, how fast and

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>What a clip does at its end.</summary>
 public enum ClipWrapMode

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>How a tween moves from its start to its end; see <see cref="Easing"/> for the formulas.</summary>
 public enum Ease

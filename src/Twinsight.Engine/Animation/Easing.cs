@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>Ease functions: progress 0..1 in, eased progress out (0 at 0 and 1 at 1; back eases leave 0..1 on the way).</summary>
 public static class Easing

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>
 /// A skeleton animation drawn by code: <c>draw(canvas, time)</c> places sprites (parts) for the pose at

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>
 /// Our skeletal-animation player: named animations from <see cref="Data"/> are set on numbered

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>
 /// What a <see cref="SkeletonClip"/> draws into: sprites placed relative to the skeleton's object

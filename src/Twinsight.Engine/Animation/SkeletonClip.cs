@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>
 /// One named animation a <see cref="SkeletonAnimation"/> can play: a duration and a way to draw

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>A set of named skeleton animations, shared by every skeleton that shows the same artwork.</summary>
 public sealed class SkeletonData

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>One picture of a frame sequence and how long it shows, in seconds.</summary>
 public readonly record struct SpriteFrame(Sprite Sprite, float Duration);

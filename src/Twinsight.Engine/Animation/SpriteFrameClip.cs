@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>A skeleton animation drawn as a sequence of sprites, each shown for its own duration, at the object's origin.</summary>
 public sealed class SpriteFrameClip : SkeletonClip

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Animation;
 
 /// <summary>
 /// One animation set on a track of a <see cref="SkeletonAnimation"/>. <see cref="Complete"/> comes

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using NVorbis;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Audio;
 
 /// <summary>
 /// A sound in memory as interleaved 16-bit samples, one or two channels. Made from WAV (8, 16, 24 or

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Audio;
 
 /// <summary>
 /// Plays sounds from its object through the host's <see cref="AudioSystem"/>. One main clip, which

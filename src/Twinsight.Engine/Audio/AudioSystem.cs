@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Audio;
 
 /// <summary>
 /// The host's sound: the backend every <see cref="AudioSource"/> plays through, advanced at the end

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Audio;
 
 /// <summary>
 /// An audio backend with no device: voices run on the time it is given (a clip played once ends

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Audio;
 
 /// <summary>
 /// What the game needs from a sound device. Every play makes a voice, named by a positive number,

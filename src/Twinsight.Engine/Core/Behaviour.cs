@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Core;
 
 /// <summary>
 /// Base of every component with logic. The frame loop calls the hooks below; none of them is ever

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Core;
 
 /// <summary>Something attached to a <see cref="GameObject"/>: its transform or one of its behaviours.</summary>
 public abstract class Component

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Core;
 
 /// <summary>
 /// A node of the scene graph: a name, a render layer, an active flag, a transform, children and

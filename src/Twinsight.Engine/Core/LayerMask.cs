@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Core;
 
 /// <summary>A set of render layers (0–31) as bits; cameras see the layers in their culling mask.</summary>
 public readonly record struct LayerMask(uint Bits)

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Core;
 
 /// <summary>The lifecycle hooks the registry calls, used to name the hook in error log lines.</summary>
 internal enum LifecycleHook

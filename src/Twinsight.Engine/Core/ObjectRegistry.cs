@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Core;
 
 /// <summary>
 /// The host's bookkeeping of live objects and behaviours: who updates, who starts next, what is

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Core;
 
 /// <summary>The render layers the engine itself knows: where objects go by default and the UI's layer. A game names its own others.</summary>
 public static class RenderLayers

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Core;
 
 /// <summary>
 /// The one place that knows every piece of static state the engine and the game keep

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Core;
 
 /// <summary>
 /// Position, scale and rotation about z of an object, relative to its parent.

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Diagnostics;
 
 /// <summary>Receives log lines. Sinks may be called from any thread and must not throw.</summary>
 public interface ILogSink

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Diagnostics;
 
 /// <summary>
 /// The game's log. Lines go to every sink the host added; with no sink they are dropped.

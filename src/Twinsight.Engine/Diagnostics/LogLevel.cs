@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Diagnostics;
 
 /// <summary>How serious a log line is.</summary>
 public enum LogLevel

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Diagnostics;
 
 /// <summary>Keeps every line in memory; tests read what was logged from it.</summary>
 public sealed class MemoryLogSink : ILogSink

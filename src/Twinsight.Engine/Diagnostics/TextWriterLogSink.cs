@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Diagnostics;
 
 /// <summary>Writes lines to a text writer (the console, a file) with the level in front.</summary>
 public sealed class TextWriterLogSink(TextWriter writer) : ILogSink

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Hosting;
 
 /// <summary>
 /// Runs the frame loop against a backend. One frame, in order: input, event dispatch, updates

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Hosting;
 
 /// <summary>The phases of one frame, in the order the host runs them.</summary>
 public enum FramePhase

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Hosting;
 
 /// <summary>
 /// The host's clock. Real time advances by what the backend measured; game time by that, capped

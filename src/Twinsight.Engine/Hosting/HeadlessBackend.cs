@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Hosting;
 
 /// <summary>
 /// A backend with no window: a fixed screen size, a fixed frame delta and input that tests script.

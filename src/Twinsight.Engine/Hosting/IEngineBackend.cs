@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Hosting;
 
 /// <summary>
 /// What a host needs from the platform it runs on: a clock, input, a screen and drawing. The

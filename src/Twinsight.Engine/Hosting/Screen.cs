@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Hosting;
 
 /// <summary>Size and mode of the current host's screen, in pixels.</summary>
 public static class Screen

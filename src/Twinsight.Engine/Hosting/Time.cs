@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Hosting;
 
 /// <summary>Game and real time of the current host. Zero when no host runs.</summary>
 public static class Time

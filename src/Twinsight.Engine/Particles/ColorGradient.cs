@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Particles;
 
 /// <summary>Colour keys over 0..1 (a particle's life), blended linearly between keys and held beyond the ends.</summary>
 public sealed class ColorGradient

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Particles;
 
 /// <summary>A value picked evenly between <see cref="Min"/> and <see cref="Max"/> (both the same for a fixed value).</summary>
 public readonly record struct FloatRange(float Min, float Max)

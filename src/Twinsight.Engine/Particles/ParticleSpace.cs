@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Particles;
 
 /// <summary>Where particles live once emitted.</summary>
 public enum ParticleSpace

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Particles;
 
 /// <summary>
 /// A small sprite particle emitter. While playing it emits <see cref="EmissionRate"/> particles a

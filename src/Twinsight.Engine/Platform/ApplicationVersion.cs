@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Platform;
 
 /// <summary>Turns the version stamped on an assembly into the game's three-number form.</summary>
 public static class ApplicationVersion

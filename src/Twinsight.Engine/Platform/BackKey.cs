@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Platform;
 
 /// <summary>
 /// Lets an overlay the game does not own (an ad, a purchase sheet) take the back key while it is

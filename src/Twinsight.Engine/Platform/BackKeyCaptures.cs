@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Platform;
 
 /// <summary>One host's stack of back-key captures; the newest live capture owns the key.</summary>
 internal sealed class BackKeyCaptures

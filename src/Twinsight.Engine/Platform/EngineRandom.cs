@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Platform;
 
 /// <summary>
 /// The engine's random numbers: xoshiro128** seeded through splitmix32, so one seed gives the same

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Platform;
 
 /// <summary>
 /// Decides when a desktop window counts as paused: at once while minimised, and once it has been

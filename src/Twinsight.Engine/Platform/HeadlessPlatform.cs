@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Platform;
 
 /// <summary>
 /// The platform of hosts without a window: every value can be set by a test, the clipboard lives in

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Platform;
 
 /// <summary>
 /// The whole state of <see cref="EngineRandom"/>: four 32-bit words, never all zero. As text it is the

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Platform;
 
 /// <summary>
 /// The one rule for addresses the game hands to the system browser: absolute http or https, a host,

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Preferences;
 
 /// <summary>
 /// The data folder cannot be used for this game's files: it cannot be written (permissions, a read-only

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Preferences;
 
 /// <summary>
 /// Another game process already holds the data folder. Two processes writing one preferences file would

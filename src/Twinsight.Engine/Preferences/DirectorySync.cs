@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Preferences;
 
 /// <summary>
 /// Makes a rename inside a folder durable. On Unix-like systems the new directory entry only survives a

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Preferences;
 
 /// <summary>
 /// Text and integer values by key that outlive the process once flushed. A key holds one value at a

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Preferences;
 
 /// <summary>
 /// Preferences that live only as long as the object: for tests and headless runs that must leave no

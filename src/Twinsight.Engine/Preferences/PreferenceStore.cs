@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Preferences;
 
 /// <summary>
 /// The preferences of one data folder, kept in one JSON file. A flush writes a temporary file, syncs it to

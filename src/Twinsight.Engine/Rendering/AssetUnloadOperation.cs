@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>A requested unload of unused assets; done at the end of the frame it runs in. Routines can yield it.</summary>
 public sealed class AssetUnloadOperation : IAwaitable

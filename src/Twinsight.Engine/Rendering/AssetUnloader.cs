@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>
 /// Carries out requested unloads after the frame's destruction, so that objects destroyed this frame

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>The textures and clips live objects reported holding, gathered for one unload.</summary>
 public sealed class AssetUsage

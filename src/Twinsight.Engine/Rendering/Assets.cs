@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>The current host's <see cref="AssetStore"/>: textures, sprites and fonts by asset name.</summary>
 public static class Assets

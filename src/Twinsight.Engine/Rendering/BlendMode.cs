@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>How a sprite combines with what is behind it.</summary>
 public enum BlendMode

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera. It looks down −z at its object's position (rotation about z included),

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>What a camera does to its viewport before drawing.</summary>
 public enum CameraClear

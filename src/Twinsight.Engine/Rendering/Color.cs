@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>A colour with red, green, blue and alpha from 0 to 1 (not premultiplied).</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>A PNG file decoded into memory and not yet a texture; <see cref="Pixels"/> is the backend's own image.</summary>
 public sealed class DecodedTexture(int width, int height, object? pixels)

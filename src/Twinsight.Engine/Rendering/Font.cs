@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>
 /// A TrueType font the game draws text with. It rasterises itself on demand at each pixel size a

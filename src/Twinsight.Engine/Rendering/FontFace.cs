@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>
 /// A font rasterised at one pixel size: an atlas texture and the metrics of its glyphs. Labels draw

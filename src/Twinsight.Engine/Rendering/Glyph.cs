@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>
 /// One rasterised character of a font face, in the face's pixels: where it sits in the atlas

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>Textures with a size and no pixels on the GPU: what hosts without a window load. The size comes from the PNG header.</summary>
 public sealed class HeadlessTextureLoader : ITextureLoader

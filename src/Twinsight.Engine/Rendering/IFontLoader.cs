@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>What a backend does to rasterise a TrueType font at one pixel size into a glyph atlas.</summary>
 public interface IFontLoader

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>A backend that can hold its loop to a frame rate (the window; the headless host steps as fast as asked).</summary>
 public interface IFrameRateControl

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>A component with an opacity (a canvas group); animations drive it through this.</summary>
 public interface IHasAlpha

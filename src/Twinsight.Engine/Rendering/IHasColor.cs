@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>A component with a tint colour (sprite renderers, UI images, labels); animations drive it through this.</summary>
 public interface IHasColor

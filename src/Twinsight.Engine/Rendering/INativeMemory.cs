@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>A texture loader whose images live in native memory, which can be handed back to the system after textures are released.</summary>
 public interface INativeMemory

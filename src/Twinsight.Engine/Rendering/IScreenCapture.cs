@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>A backend that can read back the frame it drew.</summary>
 public interface IScreenCapture

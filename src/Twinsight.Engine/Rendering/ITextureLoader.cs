@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>What a backend does to turn image files and generated pixels into drawable textures.</summary>
 public interface ITextureLoader

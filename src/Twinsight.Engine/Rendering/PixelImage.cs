@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>
 /// An image in memory: 8-bit RGBA pixels (not premultiplied), rows from the top as image files

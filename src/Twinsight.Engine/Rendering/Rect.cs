@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>An axis-aligned rectangle with its origin at the bottom-left corner (y upward).</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

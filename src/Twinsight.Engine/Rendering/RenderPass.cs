@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>
 /// One step of drawing a frame: a camera's view or a UI canvas. The backend clips to

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>Releasing what the current host has loaded and no live object uses.</summary>
 public static class Resources

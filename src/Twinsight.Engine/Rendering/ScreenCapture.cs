@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>Reads the drawn frame of the current host into an image, or straight into a PNG file.</summary>
 public static class ScreenCapture

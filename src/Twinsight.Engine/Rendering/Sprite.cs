@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>
 /// A rectangle of a texture drawn at one pixel per world unit. <see cref="Source"/> is in texture

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>
 /// One textured quad ready for drawing: a source rectangle of a texture (top-left origin, pixels),

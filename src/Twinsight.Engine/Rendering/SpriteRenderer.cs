@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>
 /// Draws a sprite at its object's transform. Draw order: <see cref="SortingOrder"/> first, then

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Rendering;
 
 /// <summary>
 /// An image loaded for drawing. The backend that loaded it keeps its own handle in

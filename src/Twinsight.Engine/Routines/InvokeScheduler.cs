@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Routines;
 
 /// <summary>Delayed and repeating calls of one host, run in the routine phase in the order they fall due.</summary>
 internal sealed class InvokeScheduler

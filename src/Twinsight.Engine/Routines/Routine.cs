@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Routines;
 
 /// <summary>
 /// A running routine: an iterator stepped by the frame loop. Yield null or a <see cref="Wait"/>

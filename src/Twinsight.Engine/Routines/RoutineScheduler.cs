@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Routines;
 
 /// <summary>Keeps the running routines of one host and steps them in the routine and end-of-frame phases.</summary>
 internal sealed class RoutineScheduler

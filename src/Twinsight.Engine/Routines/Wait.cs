@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Routines;
 
 /// <summary>The waits a routine can yield. A routine resumes at the earliest in the frame after it yielded.</summary>
 public static class Wait

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Routines;
 
 /// <summary>Something a routine can yield to pause until a condition holds. See <see cref="Wait"/>.</summary>
 public abstract class WaitInstruction

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Scenes;
 
 public enum LoadSceneMode
 {

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Scenes;
 
 /// <summary>A loaded scene: a name and its root objects.</summary>
 public sealed class Scene

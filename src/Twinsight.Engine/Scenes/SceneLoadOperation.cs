@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Scenes;
 
 /// <summary>A requested scene load or unload. Routines can yield it to wait for the end.</summary>
 public sealed class SceneLoadOperation : IAwaitable

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Scenes;
 
 /// <summary>
 /// Scenes registered by name with a builder, loaded alone or beside others. Loads are carried out

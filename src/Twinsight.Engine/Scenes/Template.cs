@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Scenes;
 
 /// <summary>
 /// A factory for an object tree, standing in for an authored prefab: each call to

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Services;
 
 /// <summary>
 /// The wall clock. Game and engine code never read the system clock themselves: the host hands them

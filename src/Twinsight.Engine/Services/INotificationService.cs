@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Services;
 
 /// <summary>The device's scheduled notifications: channels, reminders at a local time, and cancelling them all.</summary>
 public interface INotificationService

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Services;
 
 /// <summary>
 /// Tuning values delivered from outside the game while it runs. Reads never fail: a key that is absent,

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Services;
 
 /// <summary>The device's share sheet: hands a text, with an optional file, to whatever the player picks.</summary>
 public interface IShareService

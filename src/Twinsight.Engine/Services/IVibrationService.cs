@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Services;
 
 /// <summary>
 /// The device's vibration motor. Callers check <see cref="ApiLevel"/> first: amplitude control only

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.Services;
 
 /// <summary>
 /// For a machine without a vibration motor: reports API level 0, so nobody asks it to buzz, and

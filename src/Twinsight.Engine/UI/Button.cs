@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// A clickable UI control. It tints its target graphic (by default the graphic on its own object)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// A screen-space UI canvas, drawn over every camera. Its object's <see cref="RectTransform"/>

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// Fades, disables or lets clicks through a whole UI subtree at once. Alpha multiplies down the

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// Decides how many screen pixels one unit of its canvas takes. Scaling with the screen size blends

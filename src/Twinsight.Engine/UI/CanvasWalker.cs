@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// Walks a canvas in drawing order (a parent before its children, siblings in order), carrying the

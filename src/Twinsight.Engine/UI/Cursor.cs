@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// The mouse cursor of the current host. The event system sets it every frame from what the mouse

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// A component that draws quads into a UI canvas (images, labels, UI particle effects). The canvas

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>A backend that shows a mouse cursor (the window); the headless one only records it.</summary>
 public interface ICursorControl

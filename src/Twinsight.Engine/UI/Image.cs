@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// A UI rectangle filled with a sprite, or with its colour alone when it has none. Sliced images

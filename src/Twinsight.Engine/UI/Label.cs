@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// Text in a UI rectangle: a TrueType font at a size in canvas units, a colour, an alignment,
@@ -117,7 +117,7 @@ public sealed class Label : Graphic, IAssetUser
             return _Layout;
         }
 
-        var runs = Engine.RichText.Parse(_Text, FontSize, RichText);
+        var runs = Engine.UI.RichText.Parse(_Text, FontSize, RichText);
         var layout = TextLayout.Build(runs, font, ppu, RectTransform.Rect, Alignment, WordWrap, LineSpacing, _FindSprite ??= FindSprite, FontSize);
         // Characters the fonts lacked are added to them, then the text is laid out again; a character
         // that the main font turns out not to have goes on to the next fallback, so allow a round each.

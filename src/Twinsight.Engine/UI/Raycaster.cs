@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// The pointer input switch of a canvas (every canvas gets one) or of a camera. While it is

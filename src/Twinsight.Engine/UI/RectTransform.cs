@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// The transform of a UI object: a rectangle placed inside its parent's rectangle by anchors (as

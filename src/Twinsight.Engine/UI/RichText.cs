@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// The rich-text subset labels understand:

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// Lets the pointer take a scroll view's bar: a press on it jumps the thumb there, a drag moves it.

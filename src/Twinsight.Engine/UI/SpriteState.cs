@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// The sprites a button's image shows in its states, in place of its own sprite; a state without one

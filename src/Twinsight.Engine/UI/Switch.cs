@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// An on/off slider. A click flips it; so does setting <see cref="IsOn"/> from code, and every

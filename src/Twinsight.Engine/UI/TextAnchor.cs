@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>Where a label puts its text block inside its rectangle.</summary>
 public enum TextAnchor

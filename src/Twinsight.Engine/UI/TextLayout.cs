@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// Text laid out in a rectangle: glyph quads in local units, the link regions, the lines and the

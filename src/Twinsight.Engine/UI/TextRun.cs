@@ -1,4 +1,4 @@
-namespace Twinsight.Engine;
+namespace Twinsight.Engine.UI;
 
 /// <summary>
 /// A stretch of text in one style, as the rich-text parser splits a label's text. A sprite run has

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Twinsight.Engine.Services;
 using Twinsight.Game.Profiles;
 using Twinsight.Game.Util;
 

@@ -1,4 +1,3 @@
-using Twinsight.Engine.Services;
 using Twinsight.Game.Util;
 
 namespace Twinsight.Game.Analytics;

@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Game.Profiles;
 
 namespace Twinsight.Game.Analytics;

@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-using Twinsight.Engine.Services;
 using Twinsight.Game.Config;
 using Twinsight.Game.Profiles;
 
@@ -57,7 +55,7 @@ public static class ProductAnalyticsManager
                 }
                 else
                 {
-                    Engine.Log.Error($"Could not resolve product analytics dependencies: {check.Exception?.GetBaseException().Message ?? "not available"}");
+                    Engine.Diagnostics.Log.Error($"Could not resolve product analytics dependencies: {check.Exception?.GetBaseException().Message ?? "not available"}");
                 }
             },
             CancellationToken.None,

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Twinsight.Engine;
-using Twinsight.Engine.Services;
 using Twinsight.Game.Util;
 
 namespace Twinsight.Game.Analytics;

@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Game.Level;
 using Twinsight.Game.Profiles;
 using Twinsight.Game.Session;

@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Twinsight.Engine;
 
 namespace Twinsight.Game.Config;
 

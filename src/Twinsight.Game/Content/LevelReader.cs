@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
-using Twinsight.Engine;
 using Twinsight.Game.Level;
 
 namespace Twinsight.Game.Content;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Twinsight.Engine;
 using Twinsight.Game.Config;
 using Twinsight.Game.Monetisation;
 using Twinsight.Game.Profiles;

@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.Level;
 
 /// <summary>Orders found marks from left to right by their world x; a missing mark compares equal to anything.</summary>

@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Game.Session;
 
 namespace Twinsight.Game.Level;

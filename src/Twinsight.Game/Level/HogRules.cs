@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.Level;
 
 /// <summary>Gameplay switches of the level engine, with their defaults. Only the zoom and drag rules are read by this game.</summary>

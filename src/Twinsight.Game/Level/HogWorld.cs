@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Twinsight.Engine;
 using Twinsight.Game.Profiles;
 using Twinsight.Game.Session;
 

@@ -1,6 +1,4 @@
 using System.Collections;
-using Twinsight.Engine;
-using Twinsight.Engine.Services;
 using Twinsight.Game.Analytics;
 using Twinsight.Game.Audio;
 using Twinsight.Game.Config;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Twinsight.Engine;
 using Twinsight.Game.Analytics;
 using Twinsight.Game.Config;
 using Twinsight.Game.Localizations;

@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Game.Config;
 using Twinsight.Game.Profiles;
 

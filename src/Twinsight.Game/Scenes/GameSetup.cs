@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-using Twinsight.Engine.Services;
 using Twinsight.Game.Config;
 
 namespace Twinsight.Game.Scenes;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Twinsight.Engine;
 using Twinsight.Game.Cameras;
 using Twinsight.Game.Config;
 using Twinsight.Game.Level;

@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.Scenes;
 
 /// <summary>The clips played on a picked item's copy: a quick pop, then a shrink into nothing.</summary>

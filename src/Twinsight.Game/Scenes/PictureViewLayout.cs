@@ -1,5 +1,4 @@
 using System.Numerics;
-using Twinsight.Engine;
 using Twinsight.Game.Cameras;
 
 namespace Twinsight.Game.Scenes;

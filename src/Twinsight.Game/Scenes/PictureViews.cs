@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Game.Cameras;
 
 namespace Twinsight.Game.Scenes;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Twinsight.Engine;
 
 namespace Twinsight.Game.Scenes;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Twinsight.Engine;
 
 namespace Twinsight.Game.Services;
 

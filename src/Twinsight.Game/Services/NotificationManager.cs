@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.Services;
 
 /// <summary>The game's one notification channel over the device's notification service, with the icons every reminder shows.</summary>

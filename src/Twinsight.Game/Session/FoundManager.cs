@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.Session;
 
 /// <summary>The found marker: a burst when it appears, then its idle loop until the level ends.</summary>

@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.Session;
 
 /// <summary>The countdown's parts of a game screen: its text, the red alert of the last seconds and its container.</summary>

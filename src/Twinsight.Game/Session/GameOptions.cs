@@ -1,5 +1,4 @@
 using System.Globalization;
-using Twinsight.Engine;
 using Twinsight.Game.Analytics;
 using Twinsight.Game.Config;
 using Twinsight.Game.Profiles;

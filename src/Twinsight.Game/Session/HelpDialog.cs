@@ -1,5 +1,4 @@
 using System.Numerics;
-using Twinsight.Engine;
 using Twinsight.Game.Localizations;
 using Twinsight.Game.Profiles;
 using Twinsight.Game.Shell;

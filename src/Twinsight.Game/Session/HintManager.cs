@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.Session;
 
 /// <summary>The hint marker: plays its animation once and then removes itself.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Twinsight.Engine;
 using Twinsight.Game.Analytics;
 using Twinsight.Game.Audio;
 using Twinsight.Game.Config;

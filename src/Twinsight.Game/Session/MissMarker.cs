@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.Session;
 
 /// <summary>The miss marker on the game screen: its cross pops once, then the marker (with its penalty text) goes.</summary>

@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.Session;
 
 /// <summary>A row of stars lit one at a time, in order.</summary>

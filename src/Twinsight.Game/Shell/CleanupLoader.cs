@@ -1,5 +1,4 @@
 using System.Collections;
-using Twinsight.Engine;
 using Twinsight.Game.Config;
 using Twinsight.Game.Monetisation;
 using Twinsight.Game.Profiles;

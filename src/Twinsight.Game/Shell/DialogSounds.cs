@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.Shell;
 
 /// <summary>The sounds dialogs play, given by whoever owns the sound player (start-up wires the click).</summary>

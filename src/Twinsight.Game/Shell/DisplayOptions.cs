@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Twinsight.Engine;
 using Twinsight.Game.Profiles;
 using Twinsight.Game.Scenes;
 using Twinsight.Game.Session;

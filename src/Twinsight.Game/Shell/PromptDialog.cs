@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Game.Audio;
 using Twinsight.Game.UI;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Twinsight.Engine;
 using Twinsight.Game.Localizations;
 using Twinsight.Game.Session;
 using Twinsight.Game.UI;

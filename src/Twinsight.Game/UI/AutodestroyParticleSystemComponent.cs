@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.UI;
 
 /// <summary>A fire-and-forget effect: it starts its object's particle system at creation and removes the object once that system, children included, has no particles left.</summary>

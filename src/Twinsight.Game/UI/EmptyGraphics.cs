@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.UI;
 
 /// <summary>An invisible touch surface: draws nothing but catches pointers over its rectangle like any graphic.</summary>

@@ -8,7 +8,7 @@ namespace Twinsight.Game.UI;
 public sealed class FlyingAnimationComponentInfo
 {
     /// <summary>What flies: a UI object with a clip player and a canvas group.</summary>
-    public Engine.Template? Prefab { get; set; }
+    public Engine.Scenes.Template? Prefab { get; set; }
 
     public float FadeInTime { get; set; } = 0.1f;
 

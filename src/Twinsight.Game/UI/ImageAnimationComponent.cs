@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.UI;
 
 /// <summary>A one-shot effect image: it sits flat on its canvas and removes itself when its clip's end event calls <see cref="AnimationEndedHandler"/>.</summary>

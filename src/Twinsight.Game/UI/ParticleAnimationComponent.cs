@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.UI;
 
 /// <summary>An effect started by <see cref="Play"/> that removes its object once its particles, the child systems' too, are over.</summary>

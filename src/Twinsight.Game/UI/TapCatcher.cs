@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.UI;
 
 /// <summary>Takes clicks on its graphic (a dialog's dimmed backdrop) so nothing behind gets them, and reports them.</summary>

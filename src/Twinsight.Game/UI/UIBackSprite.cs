@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.UI;
 
 /// <summary>A world backdrop sprite widened to a screen wider than the sprite, so no side shows past it.</summary>

@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.UI;
 
 /// <summary>An image with two looks, on and off; writing <see cref="Checked"/> always applies the look, even the same one.</summary>

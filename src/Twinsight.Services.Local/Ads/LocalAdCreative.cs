@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Services.Local.Ads;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Twinsight.Engine;
 
 namespace Twinsight.Services.Local.Ads;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Twinsight.Engine;
 
 namespace Twinsight.Services.Local.Ads;
 

@@ -1,6 +1,3 @@
-using Twinsight.Engine;
-using Twinsight.Engine.Services;
-
 namespace Twinsight.Services.Local.Ads;
 
 /// <summary>

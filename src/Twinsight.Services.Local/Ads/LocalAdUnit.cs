@@ -38,5 +38,5 @@ public sealed class LocalAdUnit(string id, LocalAdKind kind)
 
     internal Dictionary<string, string> ExtraParameters { get; } = new(StringComparer.Ordinal);
 
-    internal Engine.Color BackgroundColor { get; set; }
+    internal Engine.Rendering.Color BackgroundColor { get; set; }
 }

@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Json;
 using System.Threading.Channels;
-using Twinsight.Engine;
 
 namespace Twinsight.Services.Local.Analytics;
 

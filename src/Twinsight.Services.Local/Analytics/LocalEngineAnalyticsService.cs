@@ -1,5 +1,3 @@
-using Twinsight.Engine.Services;
-
 namespace Twinsight.Services.Local.Analytics;
 
 /// <summary>Engine analytics on the desktop: custom events go to engine-analytics.jsonl.</summary>

@@ -1,5 +1,3 @@
-using Twinsight.Engine.Services;
-
 namespace Twinsight.Services.Local.Analytics;
 
 /// <summary>Shared plumbing of the local analytics services: each writes its reports to its own JSON-lines file.</summary>

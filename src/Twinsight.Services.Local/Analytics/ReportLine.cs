@@ -1,5 +1,3 @@
-using Twinsight.Engine.Services;
-
 namespace Twinsight.Services.Local.Analytics;
 
 /// <summary>One report as it will be written: its place in the run, when, what kind, its name and parameters in order.</summary>

@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Services.Local.Device;
 
 /// <summary>Sharing on the desktop: each share opens the in-window <see cref="LocalShareSheet"/>, built on first use.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Twinsight.Engine;
 
 namespace Twinsight.Services.Local.Device;
 

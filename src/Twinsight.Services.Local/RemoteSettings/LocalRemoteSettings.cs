@@ -1,7 +1,6 @@
 using System.Text.Json;
-using Twinsight.Engine;
 
-namespace Twinsight.Services.Local;
+namespace Twinsight.Services.Local.RemoteSettings;
 
 /// <summary>
 /// Remote tuning on the desktop: a JSON object of key → value in the data folder

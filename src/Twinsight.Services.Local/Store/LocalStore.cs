@@ -1,7 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using Twinsight.Engine;
-using Twinsight.Engine.Services;
 
 namespace Twinsight.Services.Local.Store;
 

@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using Twinsight.Engine;
 
 namespace Twinsight.Services.Local.Store;
 

@@ -1,6 +1,5 @@
 using SkiaSharp;
 using Twinsight.Authoring.Levels;
-using Twinsight.Engine;
 using Twinsight.Game.Level;
 
 namespace Twinsight.Authoring.Tests.Levels;

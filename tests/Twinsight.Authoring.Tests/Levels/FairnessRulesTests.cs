@@ -1,7 +1,6 @@
 using SkiaSharp;
 using Twinsight.Authoring.Levels;
 using Twinsight.Authoring.Levels.Fairness;
-using Twinsight.Engine;
 using Twinsight.Game.Level;
 
 namespace Twinsight.Authoring.Tests.Levels;

@@ -7,7 +7,7 @@ public sealed class BackKeyTests : EngineTest
     {
         Backend.PressKey(Key.Escape);
         Host.Step();
-        return (Engine.Input.BackPressed, BackKey.PressedFor(ad), BackKey.PressedFor(sheet));
+        return (Engine.Inputs.Input.BackPressed, BackKey.PressedFor(ad), BackKey.PressedFor(sheet));
     }
 
     [Fact]
@@ -65,11 +65,11 @@ public sealed class BackKeyTests : EngineTest
         debuggerToken.Dispose();
         Assert.False(BackKey.PressedFor(panel));
         panelToken.Dispose();
-        Assert.False(Engine.Input.BackPressed);
+        Assert.False(Engine.Inputs.Input.BackPressed);
 
         Backend.PressKey(Key.Escape);
         Host.Step();
-        Assert.True(Engine.Input.BackPressed);
+        Assert.True(Engine.Inputs.Input.BackPressed);
     }
 
     [Fact]

@@ -103,7 +103,7 @@ public sealed class AdapterTests : AnalyticsTest
         Assert.Equal("hint_pack_1", report.Params["product_id"]);
         Assert.StartsWith(expectedReceipt, report.Params["receipt"], StringComparison.Ordinal);
         Assert.DoesNotContain(report.Params.Values, v => v.Contains("orderId", StringComparison.Ordinal));
-        Assert.Equal(receipt == "not json at all", Logs.TextsAt(Twinsight.Engine.LogLevel.Warning).Any(w => w.Contains("Unreadable store receipt", StringComparison.Ordinal)));
+        Assert.Equal(receipt == "not json at all", Logs.TextsAt(Twinsight.Engine.Diagnostics.LogLevel.Warning).Any(w => w.Contains("Unreadable store receipt", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -122,9 +122,9 @@ public sealed class AdapterTests : AnalyticsTest
     public void Social_events_wait_for_initialisation_and_activation_follows_each_return()
     {
         Assert.True(Social.IsInitialized);
-        ((Twinsight.Engine.HeadlessBackend)Host.Backend).IsPaused = true;
+        ((Twinsight.Engine.Hosting.HeadlessBackend)Host.Backend).IsPaused = true;
         Host.Step();
-        ((Twinsight.Engine.HeadlessBackend)Host.Backend).IsPaused = false;
+        ((Twinsight.Engine.Hosting.HeadlessBackend)Host.Backend).IsPaused = false;
         Host.Step();
         Assert.Equal(2, Reports().Count(r => r.Kind == "activate_app"));
     }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Twinsight.Engine;
 using Twinsight.Game.Analytics;
 using Twinsight.Game.Config;
 using Twinsight.Game.Profiles;

@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
-using Twinsight.Engine;
 using Twinsight.Game.Config;
 
 namespace Twinsight.Game.Tests.Config;

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Twinsight.Engine;
 using Twinsight.Game.Content;
 using Twinsight.Game.Level;
 

@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Game.Debug;
 using Twinsight.Game.Monetisation;
 using Twinsight.Game.Profiles;

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Twinsight.Engine.Services;
 
 namespace Twinsight.Game.Tests.Monetisation;
 

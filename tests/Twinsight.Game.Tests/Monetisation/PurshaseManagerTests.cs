@@ -1,6 +1,4 @@
 using System.Globalization;
-using Twinsight.Engine;
-using Twinsight.Engine.Services;
 using Twinsight.Game.Analytics;
 using Twinsight.Game.Config;
 using Twinsight.Game.Monetisation;

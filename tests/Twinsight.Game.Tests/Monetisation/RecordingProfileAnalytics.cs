@@ -1,5 +1,3 @@
-using Twinsight.Engine.Services;
-
 namespace Twinsight.Game.Tests.Monetisation;
 
 /// <summary>Keeps the attributes and revenue reports the game sends to the profile analytics service.</summary>

@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Game.Services;
 using Twinsight.Services.Local.Device;
 

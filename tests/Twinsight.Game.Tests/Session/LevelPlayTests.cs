@@ -69,7 +69,7 @@ public sealed class LevelPlayTests : SessionTest
 
         Assert.Equal(2, bursts.Count);
         Assert.All(bursts, b => Assert.Equal(b.World.GameObject.Layer, b.Burst.Layer));
-        Assert.All(bursts, b => Assert.True(b.Burst.GetComponent<Twinsight.Engine.ParticleSystem>()!.ParticleCount > 0));
+        Assert.All(bursts, b => Assert.True(b.Burst.GetComponent<Twinsight.Engine.Particles.ParticleSystem>()!.ParticleCount > 0));
         var at = Scene.World!.GetItem(item)!.Position;
         Assert.All(bursts, b => Assert.Equal(new System.Numerics.Vector2(at.X, at.Y), new System.Numerics.Vector2(b.Burst.Transform.Position.X, b.Burst.Transform.Position.Y)));
         Assert.True(StepUntil(() => bursts.All(b => b.Burst.IsDestroyed), 12));
@@ -149,7 +149,7 @@ public sealed class LevelPlayTests : SessionTest
         Assert.True(StepUntil(() => ResultDialog.Instance.IsVisible, 30));
         Assert.True(Profile.Data.Rated);
         Assert.Contains("show_rate_dialogue result=rate", Events);
-        var opened = Assert.Single(((Twinsight.Engine.HeadlessBackend)Current.Backend).Platform.OpenedUrls);
-        Assert.Equal($"{Build.StorePageAddress}/store/apps/details?id={Twinsight.Engine.Application.Identifier}", opened);
+        var opened = Assert.Single(((Twinsight.Engine.Hosting.HeadlessBackend)Current.Backend).Platform.OpenedUrls);
+        Assert.Equal($"{Build.StorePageAddress}/store/apps/details?id={Twinsight.Engine.Platform.Application.Identifier}", opened);
     }
 }

@@ -22,7 +22,7 @@ public sealed class MonetisedPlayTests : SessionTest, IDisposable
     }
 
     /// <summary>Into level 4 (no tutorial) with the given services.</summary>
-    private void PlayWith(Twinsight.Engine.Services.IStoreService? store = null, IAdMediationServiceHolder? ads = null)
+    private void PlayWith(Twinsight.Engine.Services.Store.IStoreService? store = null, IAdMediationServiceHolder? ads = null)
     {
         Store.SetInt(ConsentWindow.AcceptedVersionKey, 1);
         StartGame(store, change: s => new GameSetup
@@ -128,5 +128,5 @@ public sealed class MonetisedPlayTests : SessionTest, IDisposable
     }
 
     /// <summary>Carries an ad mediation service into <see cref="PlayWith"/> in place of the fake one.</summary>
-    private sealed record IAdMediationServiceHolder(Twinsight.Engine.Services.IAdMediationService Service);
+    private sealed record IAdMediationServiceHolder(Twinsight.Engine.Services.Ads.IAdMediationService Service);
 }

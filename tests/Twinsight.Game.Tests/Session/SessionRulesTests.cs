@@ -1,5 +1,4 @@
 using System.Globalization;
-using Twinsight.Engine;
 using Twinsight.Game.Profiles;
 using Twinsight.Game.Session;
 using Twinsight.Game.Shell;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Twinsight.Engine;
 using Twinsight.Game.Scenes;
 
 namespace Twinsight.Game.Tests.Session;

@@ -1,6 +1,3 @@
-using Twinsight.Engine;
-using Twinsight.Engine.Services;
-
 namespace Twinsight.Game.Tests.Shell;
 
 /// <summary>An ad mediation service that reports its initialisation when the test says so.</summary>

@@ -39,7 +39,7 @@ public sealed class LevelChoiceTests : GameTest
         var levels = DataBase.MetagameConfig.Levels.Length;
         Profile.Data.Level = levels;
         var random = new Random(17);
-        var api = new Twinsight.Engine.GameObject("api").AddComponent<GameAPI>();
+        var api = new Twinsight.Engine.Core.GameObject("api").AddComponent<GameAPI>();
         api.RandomRange = random.Next;
         var seen = new HashSet<int>();
         for (var i = 0; i < 400; i++)

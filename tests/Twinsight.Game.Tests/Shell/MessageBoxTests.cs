@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Game.Shell;
 
 namespace Twinsight.Game.Tests.Shell;

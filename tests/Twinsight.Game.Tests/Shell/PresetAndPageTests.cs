@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Game.Localizations;
 using Twinsight.Game.Session;
 using Twinsight.Game.Shell;

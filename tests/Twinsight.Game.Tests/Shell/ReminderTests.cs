@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Game.Services;
 using Twinsight.Game.Session;
 using Twinsight.Game.Tests.Session;

@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-using Twinsight.Engine.Services;
 using Twinsight.Game.Analytics;
 using Twinsight.Game.Config;
 using Twinsight.Game.Scenes;

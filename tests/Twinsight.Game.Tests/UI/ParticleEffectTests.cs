@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Game.UI;
 
 namespace Twinsight.Game.Tests.UI;

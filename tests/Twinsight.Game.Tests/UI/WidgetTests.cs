@@ -1,5 +1,4 @@
 using System.Numerics;
-using Twinsight.Engine;
 using Twinsight.Game.UI;
 using Twinsight.Game.UI.Widgets;
 

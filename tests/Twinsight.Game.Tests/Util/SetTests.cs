@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Game.Util;
 
 namespace Twinsight.Game.Tests.Util;

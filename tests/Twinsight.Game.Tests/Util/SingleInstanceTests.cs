@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Game.Analytics;
 
 namespace Twinsight.Game.Tests.Util;

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Twinsight.Engine;
-using Twinsight.Engine.Services;
 using Twinsight.Services.Local.Analytics;
 
 namespace Twinsight.Services.Local.Tests.Analytics;

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Twinsight.Engine;
-using Twinsight.Engine.Services;
 using Twinsight.Services.Local.Store;
 
 namespace Twinsight.Services.Local.Tests.Store;

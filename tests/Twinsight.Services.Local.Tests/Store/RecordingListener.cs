@@ -1,5 +1,3 @@
-using Twinsight.Engine.Services;
-
 namespace Twinsight.Services.Local.Tests.Store;
 
 /// <summary>A store listener that writes down what the store tells it; it grants (returns true) unless told not to.</summary>

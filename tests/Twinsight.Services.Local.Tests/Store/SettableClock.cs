@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Services.Local.Tests.Store;
 
 /// <summary>A clock the test moves.</summary>

@@ -1,6 +1,5 @@
 using SkiaSharp;
 using Twinsight.Authoring.Levels.Fairness;
-using Twinsight.Engine;
 using Twinsight.Game.Content;
 using Twinsight.Game.Level;
 

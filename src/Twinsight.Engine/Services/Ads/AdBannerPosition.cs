@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Ads;
 
 /// <summary>Where a banner sits on the screen.</summary>
 public enum AdBannerPosition

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Ads;
 
 /// <summary>Why an ad did not load or could not be shown: the network's code and a message for the log.</summary>
 public sealed record AdError(int Code, string Message)

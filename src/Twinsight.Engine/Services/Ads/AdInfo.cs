@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Ads;
 
 /// <summary>
 /// What an ad notification says about the ad it concerns. <see cref="Revenue"/> is in US dollars, or

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Ads;
 
 /// <summary>
 /// The ad mediation service: it takes the game's SDK key, initialises once, and reports that on the main

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Analytics;
 
 /// <summary>One named parameter of a report: a text or a number.</summary>
 public readonly record struct AnalyticsParameter(string Name, string? Text, double? Number)

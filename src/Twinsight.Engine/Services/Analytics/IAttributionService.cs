@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Analytics;
 
 /// <summary>The install-attribution service: events with text maps and ad revenue.</summary>
 public interface IAttributionService

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Analytics;
 
 /// <summary>The engine vendor's analytics: custom events with text parameters.</summary>
 public interface IEngineAnalyticsService

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Analytics;
 
 /// <summary>
 /// The product analytics service: named events with parameters, and a predefined purchase event.

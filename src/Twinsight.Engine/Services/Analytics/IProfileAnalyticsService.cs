@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Analytics;
 
 /// <summary>The user-profile analytics service: profile attributes, events (buffered until sent) and purchase revenue.</summary>
 public interface IProfileAnalyticsService

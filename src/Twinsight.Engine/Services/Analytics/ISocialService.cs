@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Analytics;
 
 /// <summary>The social network's client: initialisation, app activation, app events and login.</summary>
 public interface ISocialService

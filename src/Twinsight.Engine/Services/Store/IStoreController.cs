@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Store;
 
 /// <summary>The store after a successful initialisation: its products, purchases and what receipts say.</summary>
 public interface IStoreController

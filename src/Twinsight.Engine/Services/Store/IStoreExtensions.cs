@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Store;
 
 /// <summary>Store features beyond buying: the platform the store serves, and restoring earlier purchases.</summary>
 public interface IStoreExtensions

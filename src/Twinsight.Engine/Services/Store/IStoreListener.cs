@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Store;
 
 /// <summary>What the store tells the game, always on the main thread.</summary>
 public interface IStoreListener

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Store;
 
 /// <summary>The store purchasing service: it is given the catalogue and a listener, and answers through the listener.</summary>
 public interface IStoreService

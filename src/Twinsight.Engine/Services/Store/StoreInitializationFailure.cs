@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Store;
 
 /// <summary>Why the store could not start.</summary>
 public enum StoreInitializationFailure

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Store;
 
 /// <summary>
 /// One product as the store knows it after initialisation. <see cref="Receipt"/> is the store's proof of

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Store;
 
 /// <summary>The store's kinds of product.</summary>
 public enum StoreProductKind

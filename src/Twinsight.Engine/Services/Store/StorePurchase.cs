@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Store;
 
 /// <summary>
 /// A paid purchase handed to the game to grant: the product (with the receipt of this transaction) and

@@ -1,4 +1,4 @@
-namespace Twinsight.Engine.Services;
+namespace Twinsight.Engine.Services.Store;
 
 /// <summary>Whether a subscription receipt says the player is subscribed now.</summary>
 public enum StoreSubscribedState

@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.UI.Widgets;
 
 /// <summary>A box with a check mark, toggled by a click or Space/Enter with focus; <see cref="Changed"/> tells every change, also one made by code.</summary>

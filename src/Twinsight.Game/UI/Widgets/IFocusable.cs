@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.UI.Widgets;
 
 /// <summary>A control that takes keyboard focus: the focus ring is drawn around its rectangle and it hears the keys while focused.</summary>

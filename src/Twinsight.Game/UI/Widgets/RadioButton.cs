@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.UI.Widgets;
 
 /// <summary>One choice of a <see cref="RadioGroup"/>: a click (or Space/Enter with focus) selects it.</summary>

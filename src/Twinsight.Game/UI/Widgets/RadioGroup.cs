@@ -1,5 +1,3 @@
-using Twinsight.Engine;
-
 namespace Twinsight.Game.UI.Widgets;
 
 /// <summary>Radio buttons of which exactly one is selected once any is; <see cref="Changed"/> gives the new index.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Twinsight.Engine;
 
 namespace Twinsight.Game.UI.Widgets;
 

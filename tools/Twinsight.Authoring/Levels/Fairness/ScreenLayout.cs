@@ -1,4 +1,3 @@
-using Twinsight.Engine;
 using Twinsight.Game.Scenes;
 
 namespace Twinsight.Authoring.Levels.Fairness;
