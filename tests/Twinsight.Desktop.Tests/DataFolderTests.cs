@@ -6,6 +6,7 @@ namespace Twinsight.Desktop.Tests;
 /// A data folder the game cannot use ends the start with its own message and exit code 1. The cases that
 /// need another user or a read-only file system run the real game as a child process.
 /// </summary>
+[Collection(InProcessGame.Name)]
 public sealed class DataFolderTests : IDisposable
 {
     private const int Nobody = 65534;
