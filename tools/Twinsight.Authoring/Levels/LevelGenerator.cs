@@ -47,6 +47,25 @@ internal sealed class LevelGenerator(EmojiSet emoji)
         "couch-and-lamp", "automobile", "locomotive", "railway-car", "airplane", "fountain", "toilet", "television", "musical-keyboard", "bus-stop",
     ];
 
+    /// <summary>Vehicles that drive on a street's road, never on its pavement.</summary>
+    private static readonly HashSet<string> RoadVehicles =
+    [
+        "automobile", "taxi", "bus", "police-car", "fire-engine", "ambulance", "motor-scooter", "tractor", "racing-car",
+    ];
+
+    /// <summary>Vehicles that may also stand parked on the pavement.</summary>
+    private static readonly HashSet<string> Parked = ["bicycle", "kick-scooter", "skateboard"];
+
+    /// <summary>Street things that may be out on the road; everything else stays on the pavement.</summary>
+    private static readonly HashSet<string> OnTheRoad = ["dog", "cat", "dove", "construction", "fire"];
+
+    /// <summary>Live animals walk on the floor or the ground; they do not sit on shelves and tables (toys do).</summary>
+    private static readonly HashSet<string> Animals =
+    [
+        "dog", "cat", "black-cat", "fox", "raccoon", "badger", "koala", "penguin", "monkey", "sloth", "rabbit", "owl", "chicken", "rooster", "duck",
+        "goose", "swan", "beaver", "otter", "hedgehog", "chipmunk", "frog", "lizard", "snake", "turtle", "parrot", "wolf", "bear", "pig", "goat",
+    ];
+
     /// <summary>Items are drawn a little above the size rule's floor.</summary>
     private const int MinItemSide = 66;
     private readonly EmojiSet _Emoji = emoji;
@@ -120,7 +139,9 @@ internal sealed class LevelGenerator(EmojiSet emoji)
             chosen.AddRange(["item1", "kettle"]);
         }
 
-        chosen.AddRange(allowed.Where(n => itemNames.Contains(n) && !chosen.Contains(n)));
+        // In the later half big things are differences only when too few smaller ones are fair: they are easy to spot.
+        var late = t >= 0.5f;
+        chosen.AddRange(allowed.Where(n => itemNames.Contains(n) && !chosen.Contains(n)).OrderBy(n => late && IsBig(theme, n) ? 1 : 0));
         if (chosen.Take(Differences).Count(itemNames.Contains) < Differences || chosen.Count < Differences)
         {
             reason = $"only {chosen.Count(itemNames.Contains)} allowed items are fair";
@@ -137,7 +158,7 @@ internal sealed class LevelGenerator(EmojiSet emoji)
             return false;
         }
 
-        itemNames = [.. chosen, .. allowed.Where(n => itemNames.Contains(n) && !chosen.Contains(n)).Take(SpareItems)];
+        itemNames = [.. chosen, .. allowed.Where(n => itemNames.Contains(n) && !chosen.Contains(n)).OrderBy(n => late && IsBig(theme, n) ? 1 : 0).Take(SpareItems)];
         var (description, images) = Describe(index, backdrop.Image, order, itemNames, difficulty);
         var plan = new LevelPlan
         {
@@ -149,6 +170,12 @@ internal sealed class LevelGenerator(EmojiSet emoji)
         level = new GeneratedLevel { Description = description, Images = images, Plan = plan, Rules = rules };
         reason = "";
         return true;
+    }
+
+    private static bool IsBig(Theme theme, string name)
+    {
+        var thing = theme.Items.First(i => i.Name == name);
+        return RealSize.Of(thing.Emoji, thing.Placement, theme.Toys) >= SizeClass.Large;
     }
 
     /// <summary>10 items on the first level, 14 on the last.</summary>
@@ -218,7 +245,7 @@ internal sealed class LevelGenerator(EmojiSet emoji)
 
             for (var attempt = 0; attempt < 60; attempt++)
             {
-                var zone = PickZone(backdrop, thing.Placement, random, wide: true);
+                var zone = PickZone(backdrop, thing.Placement, random, wide: true, z => z.Surface != Surface.Road);
                 if (zone is null)
                 {
                     break;
@@ -266,21 +293,27 @@ internal sealed class LevelGenerator(EmojiSet emoji)
                 break;
             }
 
+            var real = RealSize.Of(thing.Emoji, thing.Placement, theme.Toys);
             for (var attempt = 0; attempt < 200; attempt++)
             {
-                var zone = PickZone(backdrop, thing.Placement, random, wide: false);
+                var zone = PickZone(backdrop, thing.Placement, random, wide: false, z => Fits(thing, real, theme, z));
                 if (zone is null)
                 {
                     break;
                 }
 
                 var baseline = random.Range(zone.Top, zone.Bottom);
-                var size = (int)(baseSize * thing.Size * random.Range(0.85f, 1.15f) * Depth(zone, baseline));
+                var size = (int)RealSize.Size(real, baseSize, random.Range(0.85f, 1.15f) * Depth(zone, baseline));
                 var candidate = Render(thing, size, random, thing.Name, isItem: true);
                 if (candidate.Box.Width < minAcross || candidate.Box.Height < minAcross)
                 {
                     var grow = minAcross / (float)Math.Min(candidate.Box.Width, candidate.Box.Height);
                     candidate = Render(thing, (int)MathF.Ceiling(size * grow) + 2, random, thing.Name, isItem: true);
+                }
+
+                if (Math.Max(candidate.Box.Width, candidate.Box.Height) > RealSize.Most(real, baseSize))
+                {
+                    break;
                 }
 
                 if (!Position(candidate, zone, baseline, random))
@@ -321,17 +354,23 @@ internal sealed class LevelGenerator(EmojiSet emoji)
         var k = 0;
         foreach (var thing in pool.Take(count))
         {
+            var real = RealSize.Of(thing.Emoji, thing.Placement, theme.Toys);
             for (var attempt = 0; attempt < 60; attempt++)
             {
-                var zone = PickZone(backdrop, thing.Placement, random, wide: false);
+                var zone = PickZone(backdrop, thing.Placement, random, wide: false, z => Fits(thing, real, theme, z));
                 if (zone is null)
                 {
                     break;
                 }
 
                 var baseline = random.Range(zone.Top, zone.Bottom);
-                var size = (int)(baseSize * thing.Size * random.Range(0.85f, 1.15f) * Depth(zone, baseline));
+                var size = (int)RealSize.Size(real, baseSize, random.Range(0.85f, 1.15f) * Depth(zone, baseline));
                 var candidate = Render(thing, size, random, $"decor-{++k:00}-{thing.Emoji}", isItem: false);
+                if (Math.Max(candidate.Box.Width, candidate.Box.Height) > RealSize.Most(real, baseSize))
+                {
+                    break;
+                }
+
                 if (!Position(candidate, zone, baseline, random))
                 {
                     continue;
@@ -379,9 +418,22 @@ internal sealed class LevelGenerator(EmojiSet emoji)
         return 0.8f + (0.3f * (baseline - zone.Top) / (zone.Bottom - zone.Top));
     }
 
-    private static Zone? PickZone(Backdrop backdrop, Placement placement, Prng random, bool wide)
+    /// <summary>
+    /// Whether a thing of its real size belongs on a zone's surface: shelves and tables hold nothing bigger
+    /// than <see cref="SizeClass.Medium"/> and no live animal; on a street, cars keep to the road and
+    /// fixtures, plants and dropped things to the pavement.
+    /// </summary>
+    internal static bool Fits(Thing thing, SizeClass size, Theme theme, Zone zone) => zone.Surface switch
     {
-        var zones = backdrop.Zones.Where(z => z.Placement == placement && (!wide || placement != Placement.Rest || z.Bottom - z.Top > 40)).ToList();
+        Surface.Raised => size <= SizeClass.Medium && (theme.Toys || !Animals.Contains(thing.Emoji)),
+        Surface.Pavement => !RoadVehicles.Contains(thing.Emoji),
+        Surface.Road => RoadVehicles.Contains(thing.Emoji) || Parked.Contains(thing.Emoji) || OnTheRoad.Contains(thing.Emoji),
+        _ => true,
+    };
+
+    private static Zone? PickZone(Backdrop backdrop, Placement placement, Prng random, bool wide, Func<Zone, bool> fits)
+    {
+        var zones = backdrop.Zones.Where(z => z.Placement == placement && fits(z) && (!wide || placement != Placement.Rest || z.Bottom - z.Top > 40)).ToList();
         if (zones.Count == 0)
         {
             return null;

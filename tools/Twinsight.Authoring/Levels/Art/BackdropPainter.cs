@@ -78,7 +78,7 @@ internal static class BackdropPainter
 
             var shelf = s.WindowSide == WindowSide.Left && s.Window ? new SKRect(1240, y, 1890, y + 22) : new SKRect(110, y, 760, y + 22);
             PaintShelf(canvas, shelf, s.FurnitureColor);
-            zones.Add(new Zone(Placement.Rest, shelf.Left + 20, shelf.Right - 20, y + 2, y + 4) { Weight = 1.2f });
+            zones.Add(new Zone(Placement.Rest, shelf.Left + 20, shelf.Right - 20, y + 2, y + 4) { Weight = 1.2f, Surface = Surface.Raised });
             blocked.Add(Box(new SKRect(shelf.Left, y - 200, shelf.Right, y + 40), 10));
         }
 
@@ -243,7 +243,7 @@ internal static class BackdropPainter
 
                 Fill(canvas, new SKRect(0, top, Width, top + 40), new SKColor(0xE9, 0xE4, 0xDA));
                 Fill(canvas, new SKRect(0, top + 34, Width, top + 44), new SKColor(0xC9, 0xC2, 0xB4));
-                zones.Add(new Zone(Placement.Rest, 40, Width - 40, top + 6, top + 14) { Weight = 2.5f });
+                zones.Add(new Zone(Placement.Rest, 40, Width - 40, top + 6, top + 14) { Weight = 2.5f, Surface = Surface.Raised });
                 return top;
             }
 
@@ -255,7 +255,7 @@ internal static class BackdropPainter
                 Shadow(canvas, new SKRect(table.Left, 1280, table.Right, 1320));
                 RoundRect(canvas, table, 8, wood);
                 Fill(canvas, new SKRect(table.Left, table.Bottom - 8, table.Right, table.Bottom), Shade(wood, -0.2f));
-                zones.Add(new Zone(Placement.Rest, table.Left + 30, table.Right - 30, table.Top + 4, table.Top + 10) { Weight = 1.5f });
+                zones.Add(new Zone(Placement.Rest, table.Left + 30, table.Right - 30, table.Top + 4, table.Top + 10) { Weight = 1.5f, Surface = Surface.Raised });
                 return floorY;
             }
 
@@ -283,7 +283,7 @@ internal static class BackdropPainter
                 }
 
                 Fill(canvas, new SKRect(board.Left - 40, board.Bottom + 24, board.Right + 40, board.Bottom + 44), Shade(wood, -0.15f));
-                zones.Add(new Zone(Placement.Rest, board.Left, board.Right, board.Bottom + 25, board.Bottom + 27) { Weight = 0.6f });
+                zones.Add(new Zone(Placement.Rest, board.Left, board.Right, board.Bottom + 25, board.Bottom + 27) { Weight = 0.6f, Surface = Surface.Raised });
                 blocked.Add(Box(board, 40));
                 PaintDesks(canvas, wood, zones);
                 return floorY;
@@ -298,7 +298,7 @@ internal static class BackdropPainter
                 RoundRect(canvas, new SKRect(bed.Left + 40, 800, bed.Right, 960), 30, new SKColor(0xF5, 0xF5, 0xFF));
                 RoundRect(canvas, new SKRect(bed.Left + 200, 830, bed.Right + 10, 1120), 36, s.WallAccent == SKColors.Empty ? SKColors.SkyBlue : Shade(s.Rug == SKColors.Empty ? new SKColor(0x7F, 0xB6, 0xF0) : s.Rug, -0.05f));
                 RoundRect(canvas, new SKRect(bed.Left + 70, 770, bed.Left + 260, 860), 30, SKColors.White);
-                zones.Add(new Zone(Placement.Rest, bed.Left + 300, bed.Right - 40, 850, 880) { Weight = 1f });
+                zones.Add(new Zone(Placement.Rest, bed.Left + 300, bed.Right - 40, 850, 880) { Weight = 1f, Surface = Surface.Raised });
                 blocked.Add(Box(new SKRect(bed.Left, 540, bed.Left + 80, 900), 20));
                 return floorY;
             }
@@ -315,7 +315,7 @@ internal static class BackdropPainter
                         Fill(canvas, new SKRect(caseRect.Left + 20, shelfY - 170, caseRect.Right - 20, shelfY), Shade(wood, -0.45f));
                         PaintBookRow(canvas, random, caseRect.Left + 24, caseRect.Right - 24, shelfY, random.Range(0.35f, 0.6f));
                         Fill(canvas, new SKRect(caseRect.Left, shelfY, caseRect.Right, shelfY + 20), wood);
-                        zones.Add(new Zone(Placement.Rest, caseRect.Left + 30, caseRect.Right - 30, shelfY + 1, shelfY + 3) { Weight = 0.7f });
+                        zones.Add(new Zone(Placement.Rest, caseRect.Left + 30, caseRect.Right - 30, shelfY + 1, shelfY + 3) { Weight = 0.7f, Surface = Surface.Raised });
                     }
 
                     blocked.Add(Box(caseRect, 10));
@@ -346,7 +346,7 @@ internal static class BackdropPainter
                     }
                 }
 
-                zones.Add(new Zone(Placement.Rest, 160, 1840, top + 4, top + 10) { Weight = 2.5f });
+                zones.Add(new Zone(Placement.Rest, 160, 1840, top + 4, top + 10) { Weight = 2.5f, Surface = Surface.Raised });
                 zones.Add(new Zone(Placement.Hang, board.Left + 20, board.Right - 20, board.Top + 20, board.Bottom - 20) { Weight = 2f });
                 return top;
             }
@@ -392,7 +392,7 @@ internal static class BackdropPainter
             Fill(canvas, new SKRect(desk.Right - 56, desk.Bottom, desk.Right - 30, 1290), Shade(wood, -0.3f));
             Shadow(canvas, new SKRect(desk.Left, 1275, desk.Right, 1305));
             RoundRect(canvas, desk, 6, Shade(wood, 0.1f));
-            zones.Add(new Zone(Placement.Rest, desk.Left + 20, desk.Right - 20, top + 3, top + 8) { Weight = 1f });
+            zones.Add(new Zone(Placement.Rest, desk.Left + 20, desk.Right - 20, top + 3, top + 8) { Weight = 1f, Surface = Surface.Raised });
         }
     }
 
@@ -439,7 +439,7 @@ internal static class BackdropPainter
             }
 
             RoundRect(canvas, counter, 6, new SKColor(0xC8, 0x90, 0x5C));
-            zones.Add(new Zone(Placement.Rest, counter.Left + 20, counter.Right - 20, counter.Top + 4, counter.Top + 10) { Weight = 1.3f });
+            zones.Add(new Zone(Placement.Rest, counter.Left + 20, counter.Right - 20, counter.Top + 4, counter.Top + 10) { Weight = 1.3f, Surface = Surface.Raised });
         }
     }
 
@@ -652,7 +652,16 @@ internal static class BackdropPainter
 
         var sky = new Zone(Placement.Float, 60, Width - 60, 50, horizon - 90) { Weight = 0.6f };
         zones.Add(sky);
-        zones.Add(new Zone(Placement.Rest, 40, Width - 40, groundTop, Height - 30) { Weight = 3f });
+        if (s.Ground == GroundPattern.Street)
+        {
+            // The pavement runs from shore + 40 to shore + 300, the road below it.
+            zones.Add(new Zone(Placement.Rest, 40, Width - 40, groundTop, shore + 290) { Weight = 1.2f, Surface = Surface.Pavement });
+            zones.Add(new Zone(Placement.Rest, 40, Width - 40, shore + 330, Height - 30) { Weight = 1.8f, Surface = Surface.Road });
+        }
+        else
+        {
+            zones.Add(new Zone(Placement.Rest, 40, Width - 40, groundTop, Height - 30) { Weight = 3f });
+        }
     }
 
     private static SKColor SkyColor(SkyKind sky, float t) => sky switch

@@ -28,8 +28,8 @@ internal static partial class Themes
             Window = true, Shelves = 2, Furniture = Furniture.Counter, FurnitureColor = new SKColor(0x7F, 0xB3, 0xA0),
         },
         [
-            I("hot-beverage", key: "item1"), I("teapot", size: 1.15f, key: "kettle"), I("red-apple"), I("cheese-wedge"), I("bread"), I("banana"),
-            I("cooking"), I("honey-pot"), I("egg", size: 0.8f), I("carrot"), I("tomato"), I("glass-of-milk"), I("salt"), I("canned-food"),
+            I("hot-beverage", key: "item1"), I("teapot", key: "kettle"), I("red-apple"), I("cheese-wedge"), I("bread"), I("banana"),
+            I("cooking"), I("honey-pot"), I("egg"), I("carrot"), I("tomato"), I("glass-of-milk"), I("salt"), I("canned-food"),
             I("broccoli"), I("alarm-clock"), I("framed-picture", H), I("bowl-with-spoon"), I("spoon"), I("baguette-bread"),
         ],
         [I("potted-plant", R, 0.8f), I("chair", R, 0.9f), I("wastebasket", R, 0.6f), I("broom", R, 0.9f)]),
@@ -40,8 +40,8 @@ internal static partial class Themes
             FloorPattern = FloorPattern.Planks, Window = true, Shelves = 2, Rug = new SKColor(0xC8, 0x5A, 0x54),
         },
         [
-            I("books"), I("teddy-bear"), I("framed-picture", H), I("radio"), I("telephone"), I("candle"), I("guitar", size: 1.3f), I("alarm-clock"),
-            I("glasses"), I("newspaper"), I("game-die", size: 0.8f), I("headphone"), I("cat"), I("bouquet"), I("crystal-ball"), I("video-game"),
+            I("books"), I("teddy-bear"), I("framed-picture", H), I("radio"), I("telephone"), I("candle"), I("guitar"), I("alarm-clock"),
+            I("glasses"), I("newspaper"), I("game-die"), I("headphone"), I("cat"), I("bouquet"), I("crystal-ball"), I("video-game"),
             I("camera"), I("mantelpiece-clock", H), I("light-bulb"), I("yarn"),
         ],
         [I("couch-and-lamp", R, 1.4f), I("potted-plant", R, 0.8f), I("chair", R, 0.9f), I("television", R, 0.8f)]),
@@ -51,7 +51,7 @@ internal static partial class Themes
             Archetype = Archetype.Outdoor, Sky = SkyKind.Day, Ground = GroundPattern.Grass, Hills = true, Fence = true, Path = true, Horizon = 560,
         },
         [
-            I("sunflower", size: 1.2f), I("tulip"), I("rose"), I("snail"), I("butterfly", F), I("honeybee", F, 0.8f), I("lady-beetle", size: 0.8f),
+            I("sunflower"), I("tulip"), I("rose"), I("snail"), I("butterfly", F), I("honeybee", F), I("lady-beetle"),
             I("bird", F), I("carrot"), I("potted-plant"), I("bucket"), I("basket"), I("seedling"), I("mushroom"), I("hedgehog"), I("rabbit"),
             I("frog"), I("hibiscus"), I("cherry-blossom"), I("bouquet"),
         ],
@@ -64,8 +64,8 @@ internal static partial class Themes
         },
         [
             I("crab"), I("spiral-shell"), I("sunglasses"), I("bikini"), I("thong-sandal"), I("tropical-drink"), I("watermelon"), I("volleyball"),
-            I("bucket"), I("sailboat", L, 1.3f), I("dolphin", L, 1.2f), I("soft-ice-cream"), I("coconut"), I("lobster"), I("water-pistol"),
-            I("ring-buoy"), I("kite", F), I("umbrella-on-ground", size: 1.3f), I("one-piece-swimsuit"), I("flying-disc"),
+            I("bucket"), I("sailboat", L), I("dolphin", L), I("soft-ice-cream"), I("coconut"), I("lobster"), I("water-pistol"),
+            I("ring-buoy"), I("kite", F), I("umbrella-on-ground"), I("one-piece-swimsuit"), I("flying-disc"),
         ],
         [I("palm-tree", R, 1.5f), I("rock", R, 0.5f), I("palm-tree", R, 1.2f), I("spiral-shell", R, 0.2f)]),
 
@@ -75,8 +75,8 @@ internal static partial class Themes
             GroundColor = new SKColor(0x5F, 0xA8, 0x4A), GroundAccent = new SKColor(0x47, 0x8A, 0x37),
         },
         [
-            I("mushroom"), I("brown-mushroom"), I("fox"), I("deer", size: 1.3f), I("owl"), I("chipmunk"), I("hedgehog"), I("snail"),
-            I("fallen-leaf"), I("maple-leaf"), I("chestnut"), I("beetle"), I("badger"), I("raccoon"), I("bear", size: 1.3f), I("wood"),
+            I("mushroom"), I("brown-mushroom"), I("fox"), I("deer"), I("owl"), I("chipmunk"), I("hedgehog"), I("snail"),
+            I("fallen-leaf"), I("maple-leaf"), I("chestnut"), I("beetle"), I("badger"), I("raccoon"), I("bear"), I("wood"),
             I("axe"), I("butterfly", F), I("bird", F), I("four-leaf-clover"),
         ],
         [I("evergreen-tree", R, 1.5f), I("deciduous-tree", R, 1.4f), I("evergreen-tree", R, 1.1f), I("rock", R, 0.5f), I("wood", R, 0.5f)]),
@@ -87,9 +87,9 @@ internal static partial class Themes
             GroundColor = new SKColor(0xB8, 0xB2, 0xA8), GroundAccent = new SKColor(0xA0, 0x9A, 0x90),
         },
         [
-            I("automobile", size: 1.5f), I("taxi", size: 1.5f), I("bicycle", size: 1.3f), I("kick-scooter"), I("dog"), I("dove", F), I("balloon", F),
+            I("automobile"), I("taxi"), I("bicycle"), I("kick-scooter"), I("dog"), I("dove", F), I("balloon", F),
             I("shopping-bags"), I("newspaper"), I("hot-dog"), I("pizza"), I("postbox"), I("umbrella"), I("briefcase"), I("skateboard"),
-            I("sunglasses"), I("mobile-phone"), I("construction"), I("fire-extinguisher"), I("motor-scooter", size: 1.3f),
+            I("sunglasses"), I("mobile-phone"), I("construction"), I("fire-extinguisher"), I("motor-scooter"),
         ],
         [I("office-building", R, 1.6f), I("convenience-store", R, 1.4f), I("potted-plant", R, 0.5f), I("bus-stop", R, 0.9f), I("house", R, 1.3f)]),
 
@@ -99,25 +99,25 @@ internal static partial class Themes
             GroundColor = new SKColor(0xB5, 0x8B, 0x5A), GroundAccent = new SKColor(0x9C, 0x73, 0x47),
         },
         [
-            I("cow", size: 1.4f), I("pig"), I("chicken"), I("ewe", size: 1.2f), I("horse", size: 1.5f), I("goat"), I("duck"), I("rooster"),
-            I("tractor", size: 1.5f), I("ear-of-corn"), I("carrot"), I("egg", size: 0.8f), I("basket"), I("sheaf-of-rice"), I("potato"),
-            I("bucket"), I("hatching-chick", size: 0.8f), I("rabbit"), I("glass-of-milk", size: 0.9f), I("eggplant"),
+            I("cow"), I("pig"), I("chicken"), I("ewe"), I("horse"), I("goat"), I("duck"), I("rooster"),
+            I("tractor"), I("ear-of-corn"), I("carrot"), I("egg"), I("basket"), I("sheaf-of-rice"), I("potato"),
+            I("bucket"), I("hatching-chick"), I("rabbit"), I("glass-of-milk"), I("eggplant"),
         ],
         [I("house", R, 1.5f), I("hut", R, 1.3f), I("deciduous-tree", R, 1.3f), I("sheaf-of-rice", R, 0.5f)]),
 
         new("underwater", new SceneStyle { Archetype = Archetype.Underwater },
         [
             I("tropical-fish", F), I("fish", F), I("blowfish", F), I("octopus", F), I("crab"), I("spiral-shell"), I("jellyfish", F),
-            I("shark", F, 1.5f), I("dolphin", F, 1.3f), I("squid", F), I("shrimp", F), I("lobster"), I("turtle", F), I("seal", F, 1.2f),
+            I("shark", F), I("dolphin", F), I("squid", F), I("shrimp", F), I("lobster"), I("turtle", F), I("seal", F),
             I("oyster"), I("anchor"), I("gem-stone"), I("diving-mask"), I("old-key"), I("amphora"),
         ],
         [I("coral", R, 0.7f), I("rock", R, 0.6f), I("coral", R, 0.5f), I("bubbles", F, 0.3f)]),
 
         new("space", new SceneStyle { Archetype = Archetype.Space },
         [
-            I("rocket", F, 1.3f), I("flying-saucer", F, 1.2f), I("astronaut", F), I("satellite", F, 1.2f), I("alien", F), I("alien-monster", F),
+            I("rocket", F), I("flying-saucer", F), I("astronaut", F), I("satellite", F), I("alien", F), I("alien-monster", F),
             I("ringed-planet", F), I("comet", F), I("glowing-star", F), I("star", F), I("telescope"), I("crescent-moon", F), I("robot"),
-            I("full-moon", F), I("sun", F), I("satellite-antenna"), I("milky-way", F), I("dizzy", F), I("battery"), I("flag-in-hole", size: 0.9f),
+            I("full-moon", F), I("sun", F), I("satellite-antenna"), I("milky-way", F), I("dizzy", F), I("battery"), I("flag-in-hole"),
         ],
         [I("rock", R, 0.5f), I("moai", R, 0.6f), I("rock", R, 0.3f)]),
 
@@ -127,11 +127,11 @@ internal static partial class Themes
             GroundColor = new SKColor(0xF2, 0xF7, 0xFC), GroundAccent = new SKColor(0xDC, 0xE8, 0xF4),
         },
         [
-            I("snowman", size: 1.3f), I("snowflake", F), I("sled", size: 1.2f), I("skis"), I("ice-skate"), I("scarf"), I("gloves"), I("coat"),
-            I("wrapped-gift"), I("penguin"), I("polar-bear", size: 1.3f), I("hot-beverage"), I("candle"), I("bell"), I("deer", size: 1.3f),
-            I("billed-cap"), I("cloud-with-snow", F), I("ice"), I("evergreen-tree", size: 1.2f, key: "small-fir"), I("womans-boot"),
+            I("snowman"), I("snowflake", F), I("sled"), I("skis"), I("ice-skate"), I("scarf"), I("gloves"), I("coat"),
+            I("wrapped-gift"), I("penguin"), I("polar-bear"), I("hot-beverage"), I("candle"), I("bell"), I("deer"),
+            I("billed-cap"), I("cloud-with-snow", F), I("ice"), I("evergreen-tree", key: "small-fir"), I("womans-boot"),
         ],
-        [I("evergreen-tree", R, 1.4f), I("house", R, 1.3f), I("hut", R, 1.2f), I("christmas-tree", R, 1.2f), I("snowman", R, 0.4f)]),
+        [I("evergreen-tree", R, 1.4f), I("house", R, 1.3f), I("evergreen-tree", R, 1.0f), I("christmas-tree", R, 1.2f), I("snowman", R, 0.4f)]),
 
         new("bakery", new SceneStyle
         {
@@ -140,8 +140,8 @@ internal static partial class Themes
             Furniture = Furniture.Counter, FurnitureColor = new SKColor(0xB0, 0x7A, 0x4C),
         },
         [
-            I("bread"), I("baguette-bread", size: 1.2f), I("croissant"), I("pretzel"), I("doughnut"), I("cupcake"), I("birthday-cake", size: 1.2f),
-            I("shortcake"), I("pie"), I("cookie"), I("bagel"), I("pancakes"), I("waffle"), I("honey-pot"), I("butter"), I("egg", size: 0.8f),
+            I("bread"), I("baguette-bread"), I("croissant"), I("pretzel"), I("doughnut"), I("cupcake"), I("birthday-cake"),
+            I("shortcake"), I("pie"), I("cookie"), I("bagel"), I("pancakes"), I("waffle"), I("honey-pot"), I("butter"), I("egg"),
             I("glass-of-milk"), I("hot-beverage"), I("chocolate-bar"), I("custard"),
         ],
         [I("potted-plant", R, 0.8f), I("chair", R, 0.9f), I("basket", R, 0.5f)]),
@@ -153,8 +153,8 @@ internal static partial class Themes
         },
         [
             I("books"), I("pencil"), I("crayon"), I("straight-ruler"), I("triangular-ruler"), I("scissors"), I("globe-showing-europe-africa"),
-            I("backpack"), I("notebook"), I("paperclip", size: 0.8f), I("abacus"), I("microscope"), I("test-tube"), I("red-apple"),
-            I("alarm-clock"), I("graduation-cap"), I("laptop"), I("magnifying-glass-tilted-left"), I("artist-palette"), I("world-map", H, 1.3f),
+            I("backpack"), I("notebook"), I("paperclip"), I("abacus"), I("microscope"), I("test-tube"), I("red-apple"),
+            I("alarm-clock"), I("graduation-cap"), I("laptop"), I("magnifying-glass-tilted-left"), I("artist-palette"), I("world-map", H),
         ],
         [I("chair", R, 0.9f), I("potted-plant", R, 0.8f), I("wastebasket", R, 0.6f)]),
 
@@ -164,8 +164,8 @@ internal static partial class Themes
             GroundColor = new SKColor(0x6E, 0x9E, 0x4E), GroundAccent = new SKColor(0x55, 0x80, 0x3C),
         },
         [
-            I("compass"), I("backpack"), I("world-map"), I("fishing-pole", size: 1.2f), I("canoe", size: 1.5f), I("axe"), I("wood"), I("hiking-boot"),
-            I("camera"), I("owl"), I("fox"), I("raccoon"), I("guitar", size: 1.2f), I("mushroom"), I("canned-food"), I("flashlight"),
+            I("compass"), I("backpack"), I("world-map"), I("fishing-pole"), I("canoe"), I("axe"), I("wood"), I("hiking-boot"),
+            I("camera"), I("owl"), I("fox"), I("raccoon"), I("guitar"), I("mushroom"), I("canned-food"), I("flashlight"),
             I("fork-and-knife"), I("hot-dog"), I("bird", F), I("diya-lamp"),
         ],
         [I("tent", R, 1.2f), I("fire", R, 0.6f), I("evergreen-tree", R, 1.5f), I("evergreen-tree", R, 1.2f), I("rock", R, 0.4f)]),
@@ -189,11 +189,11 @@ internal static partial class Themes
             Window = true, WindowSide = WindowSide.Left, WindowKind = WindowKind.Blind, Shelves = 2, Rug = new SKColor(0x6F, 0xC3, 0xA8),
         },
         [
-            I("teddy-bear"), I("yo-yo"), I("puzzle-piece"), I("game-die", size: 0.8f), I("robot"), I("nesting-dolls"), I("kite", H), I("balloon", H),
+            I("teddy-bear"), I("yo-yo"), I("puzzle-piece"), I("game-die"), I("robot"), I("nesting-dolls"), I("kite", H), I("balloon", H),
             I("soccer-ball"), I("basketball"), I("racing-car"), I("locomotive"), I("rocket"), I("sauropod"), I("t-rex"), I("unicorn"),
             I("crayon"), I("drum"), I("trumpet"), I("magic-wand"), I("joystick"), I("duck"),
         ],
-        [I("chair", R, 0.9f), I("potted-plant", R, 0.8f), I("bed", R, 1.4f)]),
+        [I("chair", R, 0.9f), I("potted-plant", R, 0.8f), I("bed", R, 1.4f)]) { Toys = true },
 
         new("desert", new SceneStyle
         {
@@ -201,8 +201,8 @@ internal static partial class Themes
             GroundColor = new SKColor(0xEE, 0xC5, 0x82), GroundAccent = new SKColor(0xD8, 0xA9, 0x62),
         },
         [
-            I("cactus"), I("camel", size: 1.4f), I("two-hump-camel", size: 1.4f), I("scorpion"), I("snake"), I("lizard"), I("skull"), I("amphora"),
-            I("compass"), I("eagle", F, 1.2f), I("billed-cap"), I("gem-stone"), I("coin"), I("hourglass-done"), I("oil-drum"), I("bone"),
+            I("cactus"), I("camel"), I("two-hump-camel"), I("scorpion"), I("snake"), I("lizard"), I("skull"), I("amphora"),
+            I("compass"), I("eagle", F), I("billed-cap"), I("gem-stone"), I("coin"), I("hourglass-done"), I("oil-drum"), I("bone"),
             I("diya-lamp"), I("scroll"), I("feather"),
         ],
         [I("cactus", R, 0.9f), I("palm-tree", R, 1.4f), I("rock", R, 0.6f), I("classical-building", R, 1.2f)]),
@@ -213,7 +213,7 @@ internal static partial class Themes
             FloorPattern = FloorPattern.Planks, Window = true, WindowSide = WindowSide.Centre, Furniture = Furniture.Table, Rug = new SKColor(0x8E, 0x7C, 0xC3), Shelves = 1,
         },
         [
-            I("birthday-cake", size: 1.2f), I("balloon", H), I("wrapped-gift"), I("party-popper"), I("confetti-ball", H), I("ribbon"), I("cupcake"),
+            I("birthday-cake"), I("balloon", H), I("wrapped-gift"), I("party-popper"), I("confetti-ball", H), I("ribbon"), I("cupcake"),
             I("candy"), I("lollipop"), I("ice-cream"), I("doughnut"), I("cup-with-straw"), I("teddy-bear"), I("crown"), I("magic-wand"),
             I("piata"), I("clinking-glasses"), I("cookie"), I("sparkler", H), I("trumpet"),
         ],
@@ -225,7 +225,7 @@ internal static partial class Themes
             FloorPattern = FloorPattern.Planks, Shelves = 2, Rug = new SKColor(0x3F, 0x7C, 0xAC), Window = true, WindowSide = WindowSide.Centre, WindowKind = WindowKind.Bare,
         },
         [
-            I("guitar", size: 1.3f), I("violin", size: 1.2f), I("trumpet"), I("saxophone", size: 1.2f), I("drum"), I("long-drum"), I("banjo", size: 1.2f),
+            I("guitar"), I("violin"), I("trumpet"), I("saxophone"), I("drum"), I("long-drum"), I("banjo"),
             I("accordion"), I("flute"), I("maracas"), I("microphone"), I("studio-microphone"), I("headphone"), I("radio"), I("musical-score", H),
             I("musical-notes", H), I("control-knobs"), I("optical-disk"), I("videocassette"), I("bell"),
         ],
@@ -237,7 +237,7 @@ internal static partial class Themes
         },
         [
             I("sandwich"), I("red-apple"), I("watermelon"), I("grapes"), I("cheese-wedge"), I("basket"), I("strawberry"), I("bottle-with-popping-cork"),
-            I("kite", F), I("butterfly", F), I("dog"), I("flying-disc"), I("soccer-ball"), I("ant", size: 0.8f), I("lady-beetle", size: 0.8f),
+            I("kite", F), I("butterfly", F), I("dog"), I("flying-disc"), I("soccer-ball"), I("ant"), I("lady-beetle"),
             I("sunglasses"), I("ice-cream"), I("pie"), I("croissant"), I("cup-with-straw"), I("duck"),
         ],
         [I("deciduous-tree", R, 1.4f), I("fountain", R, 1.2f), I("evergreen-tree", R, 1.2f), I("tulip", R, 0.3f), I("blossom", R, 0.25f)]),
@@ -248,9 +248,9 @@ internal static partial class Themes
             GroundColor = new SKColor(0xB0, 0x80, 0x55), GroundAccent = new SKColor(0x8C, 0x62, 0x3E),
         },
         [
-            I("anchor"), I("fishing-pole", size: 1.2f), I("fish"), I("crab"), I("lobster"), I("sailboat", L, 1.3f), I("motor-boat", L, 1.3f),
-            I("canoe", L, 1.3f), I("ring-buoy"), I("knot"), I("bucket"), I("seal"), I("duck", L), I("package"), I("oil-drum"), I("compass"),
-            I("spiral-shell"), I("octopus"), I("dove", F), I("ship", L, 1.4f),
+            I("anchor"), I("fishing-pole"), I("fish"), I("crab"), I("lobster"), I("sailboat", L), I("motor-boat", L),
+            I("canoe", L), I("ring-buoy"), I("knot"), I("bucket"), I("seal"), I("duck", L), I("package"), I("oil-drum"), I("compass"),
+            I("spiral-shell"), I("octopus"), I("dove", F), I("ship", L),
         ],
         [I("passenger-ship", L, 1.1f), I("ferry", L, 1.0f), I("oil-drum", R, 0.5f), I("package", R, 0.3f)]),
 
@@ -274,7 +274,7 @@ internal static partial class Themes
             Furniture = Furniture.Workbench, FurnitureColor = new SKColor(0xA8, 0x74, 0x46),
         },
         [
-            I("hammer", H), I("wrench", H), I("screwdriver", H), I("carpentry-saw", H, 1.2f), I("axe"), I("toolbox"), I("nut-and-bolt"), I("gear"),
+            I("hammer", H), I("wrench", H), I("screwdriver", H), I("carpentry-saw", H), I("axe"), I("toolbox"), I("nut-and-bolt"), I("gear"),
             I("magnet"), I("clamp"), I("paintbrush"), I("bucket"), I("straight-ruler", H), I("battery"), I("electric-plug"), I("pick"),
             I("link"), I("scissors", H), I("safety-vest"), I("fire-extinguisher"), I("light-bulb"),
         ],
@@ -312,7 +312,7 @@ internal static partial class Themes
         [
             I("soccer-ball"), I("basketball"), I("baseball"), I("tennis"), I("volleyball"), I("american-football"), I("rugby-football"), I("badminton"),
             I("ping-pong"), I("trophy"), I("sports-medal"), I("running-shoe"), I("stopwatch"), I("billed-cap"), I("boxing-glove"), I("skateboard"),
-            I("roller-skate"), I("cricket-game"), I("flying-disc"), I("megaphone"), I("field-hockey"), I("bicycle", size: 1.3f),
+            I("roller-skate"), I("cricket-game"), I("flying-disc"), I("megaphone"), I("field-hockey"), I("bicycle"),
         ],
         [I("goal-net", R, 1.0f), I("stadium", R, 1.6f), I("triangular-flag", R, 0.5f)]),
 
@@ -347,9 +347,9 @@ internal static partial class Themes
             GroundColor = new SKColor(0x3E, 0x9A, 0x4A), GroundAccent = new SKColor(0x2B, 0x7A, 0x38),
         },
         [
-            I("monkey"), I("parrot", F), I("tiger", size: 1.3f), I("snake"), I("frog"), I("lizard"), I("crocodile", size: 1.4f), I("butterfly", F),
-            I("banana"), I("pineapple"), I("coconut"), I("mango"), I("sloth"), I("gorilla", size: 1.3f), I("orangutan"), I("leopard", size: 1.3f),
-            I("lady-beetle", size: 0.8f), I("beetle"), I("hibiscus"), I("flamingo"), I("peacock", size: 1.3f),
+            I("monkey"), I("parrot", F), I("tiger"), I("snake"), I("frog"), I("lizard"), I("crocodile"), I("butterfly", F),
+            I("banana"), I("pineapple"), I("coconut"), I("mango"), I("sloth"), I("gorilla"), I("orangutan"), I("leopard"),
+            I("lady-beetle"), I("beetle"), I("hibiscus"), I("flamingo"), I("peacock"),
         ],
         [I("palm-tree", R, 1.6f), I("deciduous-tree", R, 1.5f), I("palm-tree", R, 1.2f), I("herb", R, 0.4f), I("potted-plant", R, 0.4f)]),
 
@@ -373,7 +373,7 @@ internal static partial class Themes
         },
         [
             I("carousel-horse"), I("balloon", F), I("popcorn"), I("candy"), I("lollipop"), I("ticket"), I("teddy-bear"), I("ice-cream"), I("hot-dog"),
-            I("soft-ice-cream"), I("fireworks", F), I("sparkler"), I("magic-wand"), I("crown"), I("bullseye"), I("game-die", size: 0.8f),
+            I("soft-ice-cream"), I("fireworks", F), I("sparkler"), I("magic-wand"), I("crown"), I("bullseye"), I("game-die"),
             I("slot-machine"), I("tropical-drink"), I("admission-tickets"), I("mirror-ball"), I("performing-arts"),
         ],
         [I("ferris-wheel", R, 1.7f), I("circus-tent", R, 1.5f), I("roller-coaster", R, 1.5f), I("carousel-horse", R, 0.5f)]),

@@ -24,4 +24,23 @@ internal sealed record Zone(Placement Placement, float Left, float Right, float 
 {
     /// <summary>Shelves and tables are narrow; items prefer them as often as the floor.</summary>
     public float Weight { get; init; } = 1;
+
+    /// <summary>What the zone is: the floor or open ground, a shelf or table top, a street's pavement or its road.</summary>
+    public Surface Surface { get; init; }
+}
+
+/// <summary>What a standing thing stands on.</summary>
+internal enum Surface
+{
+    /// <summary>A room's floor, open ground, the sea bed; also the zone of every thing that does not stand.</summary>
+    Ground,
+
+    /// <summary>A shelf, table, counter or bench top: only things that fit on one.</summary>
+    Raised,
+
+    /// <summary>A street's pavement, where fixtures, plants and people's things stand.</summary>
+    Pavement,
+
+    /// <summary>A street's road, where vehicles drive.</summary>
+    Road,
 }
