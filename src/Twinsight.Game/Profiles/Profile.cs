@@ -148,25 +148,33 @@ public sealed class Profile
     /// <summary>The music's volume in per cent of its authored level; 100 until the player moves it.</summary>
     public static int MusicVolume
     {
-        get => Math.Clamp(Current._Store.GetInt(MusicVolumeKey, MaxVolume), 0, MaxVolume);
+        get => ReadVolume(MusicVolumeKey);
         set
         {
-            var v = Math.Clamp(value, 0, MaxVolume);
-            Current._Store.SetInt(MusicVolumeKey, v);
-            MusicVolumeChangedEvent?.Invoke(v);
+            var kept = WriteVolume(MusicVolumeKey, value);
+            MusicVolumeChangedEvent?.Invoke(kept);
         }
     }
 
     /// <summary>The effects' volume in per cent; 100 until the player moves it.</summary>
     public static int SoundVolume
     {
-        get => Math.Clamp(Current._Store.GetInt(SoundVolumeKey, MaxVolume), 0, MaxVolume);
+        get => ReadVolume(SoundVolumeKey);
         set
         {
-            var v = Math.Clamp(value, 0, MaxVolume);
-            Current._Store.SetInt(SoundVolumeKey, v);
-            SoundVolumeChangedEvent?.Invoke(v);
+            var kept = WriteVolume(SoundVolumeKey, value);
+            SoundVolumeChangedEvent?.Invoke(kept);
         }
+    }
+
+    private static int ReadVolume(string key) => Math.Clamp(Current._Store.GetInt(key, MaxVolume), 0, MaxVolume);
+
+    /// <summary>Keeps a volume within 0 to <see cref="MaxVolume"/> and returns what was kept.</summary>
+    private static int WriteVolume(string key, int value)
+    {
+        var kept = Math.Clamp(value, 0, MaxVolume);
+        Current._Store.SetInt(key, kept);
+        return kept;
     }
 
     /// <summary>No shakes and no particles.</summary>
