@@ -16,7 +16,10 @@ public sealed class DialogFocus : Behaviour
     /// <summary>The panel whose controls take focus.</summary>
     public RectTransform? Panel { get; set; }
 
-    /// <summary>The ring, a child of <see cref="Panel"/> drawn behind the controls.</summary>
+    /// <summary>
+    /// The ring, a child of <see cref="Panel"/>. It is an outline drawn outside the focused control, so it goes
+    /// in front of the panel's rows each time it appears: behind them, a control inside a row frame hid it.
+    /// </summary>
     public Image? Ring { get; set; }
 
     /// <summary>Focused after every other control (the frame's close control).</summary>
@@ -134,7 +137,12 @@ public sealed class DialogFocus : Behaviour
             return;
         }
 
-        Ring.GameObject.SetActive(true);
+        if (!Ring.GameObject.ActiveSelf)
+        {
+            Ring.Transform.SetAsLastSibling();
+            Ring.GameObject.SetActive(true);
+        }
+
         var target = RectOf(focused);
         var rect = target.Rect;
         var min = Panel.InverseTransformPoint(target.TransformPoint(new Vector3(rect.X, rect.Y, 0)));

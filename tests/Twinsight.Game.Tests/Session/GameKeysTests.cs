@@ -151,6 +151,31 @@ public sealed class GameKeysTests : SessionTest
         Assert.False(Current.QuitRequested);
     }
 
+    [Fact]
+    public void The_focus_ring_on_a_control_inside_an_options_row_is_drawn_over_the_row()
+    {
+        Play(level: 2);
+        var options = PauseDialog.Instance!;
+        options.Show();
+        Assert.True(StepUntil(() => options.IsVisible && !UIManager.Instance!.Blocked, 30));
+        var focus = options.GetComponent<DialogFocus>()!;
+        Press(Key.Tab);
+        Assert.NotNull(focus.Focused);
+        Step(1);
+
+        var queue = new RenderQueue();
+        queue.Build(Current);
+        var ringTexture = focus.Ring!.Sprite!.Texture;
+        var pass = queue.Passes.Single(p => p.Quads.Any(q => q.Texture == ringTexture));
+        var last = pass.Quads.FindLastIndex(q => q.Texture == ringTexture);
+        var ring = pass.Quads.Where(q => q.Texture == ringTexture).Select(q => RenderQueue.Bounds(q)).Aggregate((a, b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
+
+        // A point on the ring's left edge, outside the control it rings: nothing drawn after the ring covers it.
+        var edge = new Vector2(ring.X + 2, ring.Center.Y);
+        var over = pass.Quads.Skip(last + 1).Where(q => RenderQueue.Bounds(q).Contains(edge)).ToList();
+        Assert.True(over.Count == 0, $"{over.Count} quads drawn over the focus ring of {focus.Focused!.GameObject.Name}");
+    }
+
     [Theory]
     [InlineData(860, 640, 1080, 1920, false, 1f)]
     [InlineData(860, 640, 3072, 1920, true, 1.5f)]
