@@ -79,8 +79,7 @@ public sealed class DialogFocus : Behaviour
         }
 
         var index = Focused is null ? -1 : controls.IndexOf(Focused);
-        index = index < 0 ? (step > 0 ? 0 : controls.Count - 1) : (((index + step) % controls.Count) + controls.Count) % controls.Count;
-        Focused = controls[index];
+        Focused = controls[WidgetKit.NextFocusIndex(index, step, controls.Count)];
     }
 
     /// <summary>Presses the focused control as a click would; false when nothing is focused or it cannot act.</summary>
@@ -143,15 +142,7 @@ public sealed class DialogFocus : Behaviour
             Ring.GameObject.SetActive(true);
         }
 
-        var target = RectOf(focused);
-        var rect = target.Rect;
-        var min = Panel.InverseTransformPoint(target.TransformPoint(new Vector3(rect.X, rect.Y, 0)));
-        var max = Panel.InverseTransformPoint(target.TransformPoint(new Vector3(rect.XMax, rect.YMax, 0)));
-        var ring = Ring.RectTransform;
-        var centre = new Vector2(0.5f, 0.5f);
-        var own = Panel.Rect;
-        var middle = new Vector2((min.X + max.X) / 2, (min.Y + max.Y) / 2) - own.Center;
-        ring.Set(centre, centre, centre, middle, new Vector2(MathF.Abs(max.X - min.X) + (2 * RingMargin), MathF.Abs(max.Y - min.Y) + (2 * RingMargin)));
+        WidgetKit.PlaceFocusRing(Ring.RectTransform, RectOf(focused), RingMargin);
     }
 
     private static bool CanFocus(Behaviour behaviour) => behaviour switch

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Twinsight.Game.UI.Widgets;
 
 /// <summary>
@@ -32,7 +30,7 @@ public sealed class WidgetFocus : Behaviour
     {
         for (var tries = 0; tries < _Controls.Count; tries++)
         {
-            _Index = _Index < 0 ? (step > 0 ? 0 : _Controls.Count - 1) : (((_Index + step) % _Controls.Count) + _Controls.Count) % _Controls.Count;
+            _Index = WidgetKit.NextFocusIndex(_Index, step, _Controls.Count);
             if (_Controls[_Index].CanFocus)
             {
                 return;
@@ -67,7 +65,7 @@ public sealed class WidgetFocus : Behaviour
             return;
         }
 
-        if (Focused is not { CanFocus: true } focused || Ring.RectTransform.Parent is not RectTransform parent)
+        if (Focused is not { CanFocus: true } focused || Ring.RectTransform.Parent is not RectTransform)
         {
             Ring.GameObject.SetActive(false);
             return;
@@ -75,19 +73,7 @@ public sealed class WidgetFocus : Behaviour
 
         // The ring lives under its own parent; place it over the control's world rectangle.
         Ring.GameObject.SetActive(true);
-        var target = focused.FocusRect;
-        var rect = target.Rect;
-        var min = parent.InverseTransformPoint(target.TransformPoint(new Vector3(rect.X, rect.Y, 0)));
-        var max = parent.InverseTransformPoint(target.TransformPoint(new Vector3(rect.XMax, rect.YMax, 0)));
-        var ring = Ring.RectTransform;
-        ring.AnchorMin = new Vector2(0.5f, 0.5f);
-        ring.AnchorMax = new Vector2(0.5f, 0.5f);
-        ring.Pivot = new Vector2(0.5f, 0.5f);
-        var parentRect = parent.Rect;
-        var centre = new Vector2((min.X + max.X) / 2, (min.Y + max.Y) / 2) - new Vector2(parentRect.X + (parentRect.Width / 2), parentRect.Y + (parentRect.Height / 2));
-        ring.AnchoredPosition = centre;
-        var size = new Vector2(MathF.Abs(max.X - min.X) + (2 * RingMargin), MathF.Abs(max.Y - min.Y) + (2 * RingMargin));
-        ring.SizeDelta = size;
+        var size = WidgetKit.PlaceFocusRing(Ring.RectTransform, focused.FocusRect, RingMargin);
 
         // Corners of half the shorter side, rounded down to even units: a button's bounce reuses a few rings.
         var radius = 2 * (int)MathF.Floor(Math.Min(size.X, size.Y) / 4);

@@ -123,6 +123,27 @@ public sealed class WidgetKit(DialogKit kit)
     }
 
     /// <summary>
+    /// Places <paramref name="ring"/> over <paramref name="target"/>'s rectangle, <paramref name="margin"/> units
+    /// outside it on each side, in the ring's own parent's units; returns the ring's size.
+    /// </summary>
+    public static Vector2 PlaceFocusRing(RectTransform ring, RectTransform target, float margin)
+    {
+        var parent = ring.Parent as RectTransform ?? throw new InvalidOperationException($"'{ring.GameObject.Path}' has no UI parent");
+        var rect = target.Rect;
+        var min = parent.InverseTransformPoint(target.TransformPoint(new Vector3(rect.X, rect.Y, 0)));
+        var max = parent.InverseTransformPoint(target.TransformPoint(new Vector3(rect.XMax, rect.YMax, 0)));
+        var centre = new Vector2(0.5f, 0.5f);
+        var middle = new Vector2((min.X + max.X) / 2, (min.Y + max.Y) / 2) - parent.Rect.Center;
+        var size = new Vector2(MathF.Abs(max.X - min.X) + (2 * margin), MathF.Abs(max.Y - min.Y) + (2 * margin));
+        ring.Set(centre, centre, centre, middle, size);
+        return size;
+    }
+
+    /// <summary>The index one focus step from <paramref name="index"/>, wrapping; from none, the first or the last.</summary>
+    public static int NextFocusIndex(int index, int step, int count) =>
+        index < 0 ? (step > 0 ? 0 : count - 1) : (((index + step) % count) + count) % count;
+
+    /// <summary>
     /// A rounded outline <see cref="FocusRingWidth"/> wide whose corners have <paramref name="radius"/> (canvas
     /// units, at least the line's width): sliced, it draws a ring of any size with those corners. One texture per radius.
     /// </summary>
