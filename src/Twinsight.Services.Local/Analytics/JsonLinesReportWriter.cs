@@ -215,7 +215,9 @@ public sealed class JsonLinesReportWriter : IDisposable
         {
             var start = _Stream is null ? -1 : _FileBytes;
             CloseQuietly();
-            var whole = start < 0 ? 0 : _LineEnds.Count(end => end <= MeasureFile() - start);
+            // Every line end lies past 0, so with no stream nothing reached the file.
+            var reached = start < 0 ? 0 : MeasureFile() - start;
+            var whole = _LineEnds.Count(end => end <= reached);
             Written += whole;
             Interlocked.Add(ref _Dropped, _LineEnds.Count - whole);
             ReportFailure(e);
