@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Twinsight.Game.Level;
 using Twinsight.Game.Shell;
+using Twinsight.Game.UI.Widgets;
 
 namespace Twinsight.Game.Session;
 
@@ -24,7 +25,9 @@ public sealed class MissedReveal : Behaviour
     public static readonly Color RingColour = Color.FromBytes(0xF0, 0x3A, 0x4F);
 
     private const string RingTexture = "missed-ring";
-    private const int RingSize = 128;
+    private const int RingRadius = 63;
+    private const int RingWidth = 12;
+    private const int RingSize = (2 * RingRadius) + 2;
 
     private readonly List<(SpriteRenderer Ring, float Size)> _Rings = [];
     private float _Started;
@@ -148,23 +151,7 @@ public sealed class MissedReveal : Behaviour
     {
         var store = AssetStore.For(host);
         store.Pin(RingTexture);
-        var texture = store.GetOrCreateTexture(RingTexture, () =>
-        {
-            var image = new PixelImage(RingSize, RingSize);
-            const float outer = (RingSize / 2f) - 2;
-            const float thickness = 12;
-            for (var y = 0; y < RingSize; y++)
-            {
-                for (var x = 0; x < RingSize; x++)
-                {
-                    var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(RingSize / 2f));
-                    var coverage = Math.Clamp(Math.Min(outer - d, d - (outer - thickness)) + 0.5f, 0f, 1f);
-                    image.SetPixel(x, y, new Color(1, 1, 1, coverage));
-                }
-            }
-
-            return image;
-        });
+        var texture = store.GetOrCreateTexture(RingTexture, () => WidgetKit.PaintRing(RingRadius, RingWidth));
         return new Sprite(texture);
     }
 }
