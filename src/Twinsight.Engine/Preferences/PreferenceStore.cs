@@ -96,7 +96,7 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        if (!MakeRoom(key, EncodedBytes(key) + EncodedBytes(value) + 6))
+        if (!MakeRoom(key, StringEntryBytes(key, value)))
         {
             return;
         }
@@ -115,7 +115,7 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (!_Ints.ContainsKey(key) && !MakeRoom(key, EncodedBytes(key) + 11 + 4))
+        if (!_Ints.ContainsKey(key) && !MakeRoom(key, IntEntryBytes(key)))
         {
             return;
         }
@@ -160,6 +160,12 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
         return bytes;
     }
 
+    /// <summary>At most the bytes a text entry takes: its key and value quoted, a colon and a comma.</summary>
+    private static long StringEntryBytes(string key, string value) => EncodedBytes(key) + EncodedBytes(value) + 6;
+
+    /// <summary>At most the bytes a number entry takes: its key quoted, a colon, a comma and up to 11 digits and sign.</summary>
+    private static long IntEntryBytes(string key) => EncodedBytes(key) + 11 + 4;
+
     /// <summary>Books the room an entry takes in the file; false (and an error line) when it does not fit.</summary>
     private bool MakeRoom(string key, long entryBytes)
     {
@@ -171,8 +177,7 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
             return false;
         }
 
-        _EntryBytes[key] = entryBytes;
-        _StoredBytes = total;
+        Book(key, entryBytes);
         return true;
     }
 
@@ -367,7 +372,7 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
                     }
 
                     _Strings[entry.Name] = entry.Value.GetString()!;
-                    Book(entry.Name, EncodedBytes(entry.Name) + EncodedBytes(_Strings[entry.Name]) + 6);
+                    Book(entry.Name, StringEntryBytes(entry.Name, _Strings[entry.Name]));
                 }
             }
 
@@ -386,7 +391,7 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
                     }
 
                     _Ints[entry.Name] = value;
-                    Book(entry.Name, EncodedBytes(entry.Name) + 11 + 4);
+                    Book(entry.Name, IntEntryBytes(entry.Name));
                 }
             }
 
